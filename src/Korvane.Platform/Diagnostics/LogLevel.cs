@@ -1,0 +1,10 @@
+namespace Korvane.Platform;
+
+[ScriptVisible]
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,20 @@
+namespace Korvane.Platform.Tests;
+
+public class SafePathTests
+{
+    [Theory]
+    [InlineData("a.dat", "/data/a.dat")]
+    [InlineData(@"ui\home..old.dat", "/data/ui/home..old.dat")]
+    [InlineData("../a", null)]
+    [InlineData(@"ui\..\..\a", null)]
+    [InlineData("/etc/passwd", null)]
+    [InlineData(@"C:\a", null)]
+    [InlineData("a\0b", null)]
+    [InlineData("./", null)]
+    [InlineData("", null)]
+    public void A_name_becomes_a_path_only_when_it_stays_below_the_folder(string name, string? expected)
+    {
+        Assert.Equal(expected is not null, SafePath.TryCombine("/data", name, out var path));
+        Assert.Equal(expected, path);
+    }
+}
