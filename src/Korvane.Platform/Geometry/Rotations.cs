@@ -1,0 +1,23 @@
+namespace Korvane.Platform;
+
+/// <summary>Rotations as three angles in degrees, applied about z, then x, then y.</summary>
+[ScriptVisible(AllMembers = true)]
+public static class Rotations
+{
+    public static Quaternion FromAngles(Vector3 degrees)
+    {
+        var radians = Vector3.DegreesToRadians(degrees);
+        return Quaternion.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z);
+    }
+
+    public static Vector3 ToAngles(Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var pitch = MathF.Asin(Math.Clamp(-m.M32, -1, 1));
+
+        // Looking straight up or down, the turns about y and z are one and the same.
+        return Vector3.RadiansToDegrees(MathF.Abs(m.M32) > 0.99999f
+            ? new(pitch, MathF.Atan2(-m.M13, m.M11), 0)
+            : new(pitch, MathF.Atan2(m.M31, m.M33), MathF.Atan2(m.M12, m.M22)));
+    }
+}

@@ -1,0 +1,15 @@
+namespace Korvane.Platform;
+
+/// <summary>Runs the engine with no display and no sound device.</summary>
+public sealed class HeadlessHost(IDevice device, IClock clock) : IHost
+{
+    public IClock Clock => clock;
+    public BitmapSurface Surface { get; } = new();
+    public QueuedInput Input { get; } = new();
+    public IDevice Device => device;
+
+    ISurface IHost.Surface => Surface;
+    IInput IHost.Input => Input;
+
+    public void Dispose() => Surface.Dispose();
+}

@@ -1,0 +1,10 @@
+namespace Korvane.Platform;
+
+/// <summary>What the engine runs on: a desktop window, or nothing but memory.</summary>
+public interface IHost : IDisposable
+{
+    IClock Clock { get; }
+    ISurface Surface { get; }
+    IInput Input { get; }
+    IDevice Device { get; }
+}

@@ -1,0 +1,9 @@
+namespace Korvane.Platform;
+
+[Flags]
+public enum KeyModifiers
+{
+    None = 0,
+    Shift = 1,
+    Control = 2,
+}

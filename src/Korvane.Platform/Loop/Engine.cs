@@ -1,0 +1,122 @@
+namespace Korvane.Platform;
+
+/// <summary>The engine's life and its frame. A process has one.</summary>
+[ScriptVisible]
+public static class Engine
+{
+    static IHost? host;
+
+    public static IHost Host => host ?? throw new InvalidOperationException("The engine has not been started.");
+
+    public static IDevice Device => Host.Device;
+
+    [ScriptVisible]
+    public static int TargetFrameRate { get; set => field = Math.Max(value, 1); } = 60;
+
+    public static bool IsQuitting { get; private set; }
+
+    public static void Start(IHost on)
+    {
+        host = on;
+        Time.Start(on.Clock.Now);
+        Screen.Fit(on.Surface);
+    }
+
+    /// <summary>Asks for the end of the application; the frame under way is finished first.</summary>
+    [ScriptVisible]
+    public static void Quit() => IsQuitting = true;
+
+    /// <summary>Runs frames at the target rate until somebody quits.</summary>
+    public static void Run(Action? afterFrame = null)
+    {
+        var due = Host.Clock.Now;
+        while (!IsQuitting)
+        {
+            RunFrame();
+            afterFrame?.Invoke();
+            due = Math.Max(due + 1.0 / TargetFrameRate, Host.Clock.Now);
+            if (!IsQuitting) Host.Clock.WaitUntil(due);
+        }
+    }
+
+    public static void RunFrame()
+    {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        try
+        {
+            Frame();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
+    /// <summary>Tells the components that the application quits, and destroys them.</summary>
+    public static void Stop()
+    {
+        IsQuitting = true;
+        LiveComponents.StartNew();
+        LiveComponents.Broadcast(Callback.Quit);
+        Scenes.UnloadAll();
+        RoutineScheduler.StopAll();
+    }
+
+    static void Frame()
+    {
+        Time.BeginFrame(Host.Clock.Now);
+        Screen.Fit(Host.Surface);
+
+        while (Time.TakeFixedStep())
+            FixedStep();
+
+        LiveComponents.StartNew();
+        ReadInput();
+
+        LiveComponents.StartNew();
+        LiveComponents.Broadcast(Callback.Update);
+        RoutineScheduler.Step(RoutinePhase.Frame);
+        MainThread.RunPosted();
+
+        LiveComponents.StartNew();
+        LiveComponents.Broadcast(Callback.LateUpdate);
+
+        Draw();
+        RoutineScheduler.Step(RoutinePhase.EndOfFrame);
+        Graveyard.DestroyDue();
+    }
+
+    static void FixedStep()
+    {
+        LiveComponents.Broadcast(Callback.FixedUpdate);
+        RoutineScheduler.Step(RoutinePhase.FixedStep);
+    }
+
+    static void ReadInput()
+    {
+        while (Host.Input.TryRead(out var input))
+        {
+            switch (input.Kind)
+            {
+                case InputKind.Close:
+                    Quit();
+                    break;
+                case InputKind.FocusGained or InputKind.FocusLost:
+                    LiveComponents.Broadcast(Callback.FocusChanged, input.Kind == InputKind.FocusGained);
+                    break;
+                case InputKind.Paused or InputKind.Resumed:
+                    LiveComponents.Broadcast(Callback.PauseChanged, input.Kind == InputKind.Paused);
+                    break;
+            }
+        }
+    }
+
+    static void Draw()
+    {
+        if (Host.Surface.BeginFrame() is not { } canvas) return;
+
+        canvas.Clear(SkiaSharp.SKColors.Black);
+        Host.Surface.EndFrame();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Korvane.Platform;
+
+/// <summary>A field or property that content files set and instantiation copies.</summary>
+sealed record SavedMember(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set)
+{
+    const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    static readonly ConcurrentDictionary<Type, SavedMember[]> ByType = [];
+
+    /// <summary>The type's saved members, those of its base types first.</summary>
+    public static SavedMember[] Of(Type type) => ByType.GetOrAdd(type, Find);
+
+    /// <summary>The element type of an array or a list.</summary>
+    public static Type? ElementOf(Type type) =>
+        type.IsSZArray ? type.GetElementType() : Closes(type, typeof(List<>)) ? type.GenericTypeArguments[0] : null;
+
+    /// <summary>The value type of a dictionary keyed by text.</summary>
+    public static Type? EntryOf(Type type) =>
+        Closes(type, typeof(Dictionary<,>)) && type.GenericTypeArguments[0] == typeof(string)
+            ? type.GenericTypeArguments[1]
+            : null;
+
+    static SavedMember[] Find(Type type) =>
+    [
+        .. type.BaseType is { } parent ? Of(parent) : [],
+        .. type.GetFields(Declared).Where(IsSaved)
+            .Select(field => new SavedMember(field.Name, field.FieldType, field.GetValue, field.SetValue)),
+        .. type.GetProperties(Declared).Where(IsSaved)
+            .Select(property => new SavedMember(property.Name, property.PropertyType, property.GetValue, property.SetValue)),
+    ];
+
+    static bool IsSaved(FieldInfo field) =>
+        field.IsDefined(typeof(SavedAttribute)) ||
+        (field is { IsPublic: true, IsInitOnly: false } && !field.IsDefined(typeof(NotSavedAttribute)) && IsData(field.FieldType));
+
+    // A structure's settable properties are its data; a class's are its behaviour unless marked.
+    static bool IsSaved(PropertyInfo property) =>
+        property.IsDefined(typeof(SavedAttribute), inherit: false) ||
+        (property is { DeclaringType.IsValueType: true, SetMethod.IsPublic: true } && property.GetIndexParameters() is []);
+
+    static bool IsData(Type type) =>
+        type.IsValueType || type == typeof(string) || type.IsAssignableTo(typeof(PlatformObject)) ||
+        type.IsDefined(typeof(SavedAttribute)) || ((ElementOf(type) ?? EntryOf(type)) is { } item && IsData(item));
+
+    static bool Closes(Type type, Type generic) => type.IsGenericType && type.GetGenericTypeDefinition() == generic;
+}

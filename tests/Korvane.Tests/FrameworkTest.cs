@@ -1,0 +1,15 @@
+namespace Korvane.Tests;
+
+/// <summary>A test of the framework: a fresh engine, with the sample game's settings loaded.</summary>
+public abstract class FrameworkTest : EngineTest
+{
+    protected FrameworkTest() => UseSettings(_ => { });
+
+    /// <summary>Loads the sample's settings again, with changes. Call it before anything has read them.</summary>
+    public static void UseSettings(Action<SettingsFile> change)
+    {
+        var file = new SettingsFile().Add(Path.Combine(Repository.SampleGame, "settings.json"));
+        change(file);
+        GameSettings.Current = new(file);
+    }
+}
