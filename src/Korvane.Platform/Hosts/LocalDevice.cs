@@ -10,6 +10,9 @@ public sealed class LocalDevice(string dataFolder, string packagedFolder) : IDev
     bool? isNetworkReachable;
     long? freeDiskSpace;
 
+    /// <summary>For the host that has a real screen.</summary>
+    public event Action<bool>? KeepsScreenAwakeChanged;
+
     public string DataFolder { get; } = Normalize(dataFolder);
 
     public string PackagedFolder { get; } = Normalize(packagedFolder);
@@ -28,7 +31,15 @@ public sealed class LocalDevice(string dataFolder, string packagedFolder) : IDev
         set => freeDiskSpace = value;
     }
 
-    public bool KeepsScreenAwake { get; set; }
+    public bool KeepsScreenAwake
+    {
+        get;
+        set
+        {
+            field = value;
+            KeepsScreenAwakeChanged?.Invoke(value);
+        }
+    }
 
     public Orientations Orientations { get; set; } = Orientations.Any;
 

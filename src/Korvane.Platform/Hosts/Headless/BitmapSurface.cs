@@ -21,7 +21,7 @@ public sealed class BitmapSurface : ISurface, IDisposable
     public bool IsVisible { get; set; } = true;
 
     // This order of channels draws twice as fast as the other.
-    SKBitmap Bitmap => bitmap ??= new(Size.Width, Size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+    public SKBitmap Bitmap => bitmap ??= new(Size.Width, Size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
 
     public SKCanvas? BeginFrame() => IsVisible ? canvas ??= new(Bitmap) : null;
 
