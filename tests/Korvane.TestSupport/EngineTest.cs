@@ -25,6 +25,9 @@ public abstract class EngineTest : IDisposable
             resource.Dispose();
     }
 
+    /// <summary>Starts a trusted HTTPS server over a folder below <see cref="Folder"/>.</summary>
+    protected WebServer Serve(string folder = "server") => Own(new WebServer(Folder[folder]).Trusted());
+
     /// <summary>Disposes of the resource when the test ends.</summary>
     protected T Own<T>(T resource) where T : IDisposable
     {
