@@ -16,6 +16,12 @@ public sealed partial class ContentReader(IAssetSource assets)
     /// <summary>Members are set only when the whole tree stands, since they may refer to any part of it.</summary>
     readonly List<(Component Component, ContentNode Members)> unfilled = [];
 
+    /// <summary>The addresses of the other files that a file refers to.</summary>
+    public static IEnumerable<string> ReferencesIn(ContentNode root) => root.Descendants()
+        .Where(node => node.Value.StartsWith(AssetPrefix, StringComparison.Ordinal))
+        .Select(node => node.Value[AssetPrefix.Length..])
+        .Distinct();
+
     public SceneObject ReadTemplate(ContentNode root)
     {
         var template = ReadObject(root, null, null);

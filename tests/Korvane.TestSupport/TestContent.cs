@@ -1,0 +1,21 @@
+using System.Text;
+using SkiaSharp;
+
+namespace Korvane.TestSupport;
+
+/// <summary>Small content files, made on the spot.</summary>
+public static class TestContent
+{
+    /// <summary>A PNG of one colour, given as 0xAARRGGBB.</summary>
+    public static byte[] Png(int width = 4, int height = 4, uint color = 0xFFFF0000)
+    {
+        using var bitmap = new SKBitmap(width, height);
+        bitmap.Erase(color);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    /// <summary>The bytes of an archive; each file's content is a text or bytes.</summary>
+    public static byte[] Pack(params (string Path, object Content)[] files) => ArchiveFile.Pack(
+        [.. files.Select(file => (file.Path, file.Content as byte[] ?? Encoding.UTF8.GetBytes((string)file.Content)))]);
+}
