@@ -79,6 +79,9 @@ public static class Engine
         RoutineScheduler.Step(RoutinePhase.Frame);
         MainThread.RunPosted();
 
+        Tweens.Step();
+        Animator.StepAll();
+
         LiveComponents.StartNew();
         LiveComponents.Broadcast(Callback.LateUpdate);
 
@@ -90,6 +93,7 @@ public static class Engine
     static void FixedStep()
     {
         LiveComponents.Broadcast(Callback.FixedUpdate);
+        Contacts.Step();
         RoutineScheduler.Step(RoutinePhase.FixedStep);
     }
 

@@ -4,12 +4,14 @@ using System.Reflection;
 namespace Korvane.Platform;
 
 /// <summary>A field or property that content files set and instantiation copies.</summary>
-sealed record SavedMember(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set)
+sealed record SavedMember(MemberInfo Info, Type Type, Func<object, object?> Get, Action<object, object?> Set)
 {
     const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     static readonly ConcurrentDictionary<Type, SavedMember[]> ByType = [];
+
+    public string Name => Info.Name;
 
     /// <summary>The type's saved members, those of its base types first.</summary>
     public static SavedMember[] Of(Type type) => ByType.GetOrAdd(type, Find);
@@ -28,9 +30,9 @@ sealed record SavedMember(string Name, Type Type, Func<object, object?> Get, Act
     [
         .. type.BaseType is { } parent ? Of(parent) : [],
         .. type.GetFields(Declared).Where(IsSaved)
-            .Select(field => new SavedMember(field.Name, field.FieldType, field.GetValue, field.SetValue)),
+            .Select(field => new SavedMember(field, field.FieldType, field.GetValue, field.SetValue)),
         .. type.GetProperties(Declared).Where(IsSaved)
-            .Select(property => new SavedMember(property.Name, property.PropertyType, property.GetValue, property.SetValue)),
+            .Select(property => new SavedMember(property, property.PropertyType, property.GetValue, property.SetValue)),
     ];
 
     static bool IsSaved(FieldInfo field) =>

@@ -8,7 +8,9 @@ namespace Korvane.Platform;
 public sealed partial class ContentReader
 {
     /// <summary>Reads a value of a type that a saved member could have.</summary>
-    public T Read<T>(ContentNode node) => (T)ReadValue(node, typeof(T), null)!;
+    public T Read<T>(ContentNode node) => (T)Read(node, typeof(T))!;
+
+    internal object? Read(ContentNode node, Type type) => ReadValue(node, type, null);
 
     /// <param name="origin">Where paths of scene objects begin.</param>
     object? ReadValue(ContentNode node, Type type, Transform? origin)
@@ -25,6 +27,7 @@ public sealed partial class ContentReader
         if (SavedMember.ElementOf(type) is { } element) return ReadList(node, type, element, origin);
         if (SavedMember.EntryOf(type) is { } entry) return ReadDictionary(node, type, entry, origin);
         if (node.Kind == JsonTokenType.StartObject) return ReadData(node, type, origin);
+        if (type == typeof(ByteColor) && node.Kind == JsonTokenType.String) return ByteColor.From(ReadColor(node));
         return type == typeof(Color) && node.Kind == JsonTokenType.String ? ReadColor(node) : ReadNumbers(node, type);
     }
 
@@ -90,11 +93,13 @@ public sealed partial class ContentReader
         if (type.IsAbstract) throw node.Error("needs a \"type\"");
 
         var data = Activator.CreateInstance(type, nonPublic: true)!;
-        Fill(data, node.Fields.Where(field => field != choice), origin);
+        var fields = node.Fields.Where(field => field != choice);
+        if (data is ISelfReading self) self.Read(fields, this);
+        else Fill(data, fields, origin);
         return data;
     }
 
-    void Fill(object target, IEnumerable<ContentNode> fields, Transform? origin)
+    internal void Fill(object target, IEnumerable<ContentNode> fields, Transform? origin)
     {
         var members = SavedMember.Of(target.GetType());
         foreach (var field in fields)
