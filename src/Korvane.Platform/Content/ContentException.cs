@@ -15,5 +15,10 @@ public sealed class ContentException(string message) : Exception(message)
             EngineLog.Error(error.Message);
             return null;
         }
+        catch (Exception error)
+        {
+            EngineLog.Exception(error);
+            return null;
+        }
     }
 }
