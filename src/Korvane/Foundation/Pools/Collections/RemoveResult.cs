@@ -1,0 +1,8 @@
+namespace SpecialCollection;
+
+public enum RemoveResult
+{
+    Removed,
+    FoundButNotRemoved,
+    NotFound,
+}

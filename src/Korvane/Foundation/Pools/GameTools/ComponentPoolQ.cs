@@ -1,0 +1,13 @@
+using Korvane;
+
+namespace GameTools.Utilities;
+
+/// <summary>Hands out the component parked first.</summary>
+public sealed class ComponentPoolQ<T>(
+    Transform? iPoolTransform,
+    int iPoolSize,
+    SceneObject iDefaultObject,
+    Vector3 iDefaultPosition,
+    Quaternion iDefaultRotation)
+    : RecyclingPool<T>(iPoolTransform, iPoolSize, new(iDefaultObject, iDefaultPosition, iDefaultRotation), isQueue: true)
+    where T : Component, IRecycled;

@@ -1,0 +1,5 @@
+using Korvane;
+
+namespace GameTools.Utilities;
+
+public interface IRecycled : IPooledComponent;

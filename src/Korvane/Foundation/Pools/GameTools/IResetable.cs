@@ -1,0 +1,6 @@
+namespace GameTools.Utilities;
+
+public interface IResetable
+{
+    void Reset();
+}

@@ -1,0 +1,5 @@
+using Korvane;
+
+namespace ResourceManagement;
+
+public interface IRecycled : IPooledComponent;

@@ -1,0 +1,6 @@
+namespace ResourceManagement;
+
+public interface IResetable
+{
+    void Reset();
+}

@@ -1,0 +1,4 @@
+public static class BuildVerHelper
+{
+    public const int BuildCount = 102;
+}

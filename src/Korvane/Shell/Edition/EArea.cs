@@ -1,0 +1,5 @@
+[ScriptVisible]
+public enum EArea
+{
+    TW,
+}

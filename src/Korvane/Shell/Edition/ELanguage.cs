@@ -1,0 +1,5 @@
+[ScriptVisible]
+public enum ELanguage
+{
+    TW,
+}
