@@ -13,6 +13,9 @@ public sealed partial class SceneObject : PlatformObject
     [ScriptVisible]
     public SceneObject(string name = "", Transform? parent = null) : this(name, parent is RectTransform) => Place(parent);
 
+    /// <summary>For generic code, such as a pool, that makes its own objects.</summary>
+    public SceneObject() : this("") { }
+
     SceneObject(string name, bool hasRect)
     {
         Name = name;
