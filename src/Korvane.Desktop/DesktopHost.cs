@@ -6,6 +6,7 @@ public sealed class DesktopHost : IHost
     readonly LocalDevice device;
     readonly WindowSurface surface;
     readonly WindowInput input;
+    readonly SoundDevice sound;
 
     /// <exception cref="StartupException">There is no display.</exception>
     public DesktopHost(LocalDevice device, string title = "Korvane")
@@ -14,6 +15,7 @@ public sealed class DesktopHost : IHost
         ConnectToDisplay(title);
         surface = GlSurface.TryOpen(title) ?? (WindowSurface)new SoftwareSurface(title);
         input = new(surface.Window);
+        sound = new();
         surface.Window.Show();
 
         KeepScreenAwake(device.KeepsScreenAwake);
@@ -23,11 +25,14 @@ public sealed class DesktopHost : IHost
     public IClock Clock { get; } = new SystemClock();
     public ISurface Surface => surface;
     public IInput Input => input;
+    public ISoundOutput Sound => sound;
     public IDevice Device => device;
+    public IVideoDecoder Video { get; } = new FfmpegDecoder();
 
     public void Dispose()
     {
         device.KeepsScreenAwakeChanged -= KeepScreenAwake;
+        sound.Dispose();
         input.Dispose();
         surface.Dispose();
         SDL_Quit();

@@ -17,7 +17,7 @@ public sealed class DesktopHostTests : IDisposable
     [Theory]
     [InlineData(true, "GlSurface", "TERM")]
     [InlineData(false, "SoftwareSurface", "INT")]
-    public async Task Frames_fill_the_window_as_it_is_resized_and_a_signal_closes_it(bool hasGl, string kind, string signal)
+    public async Task Frames_fill_a_resized_window_and_a_signal_closes_it(bool hasGl, string kind, string signal)
     {
         using var display = new VirtualDisplay(1024, 600, hasGl);
         probe = Process.Start(display.Host(program))!;

@@ -105,6 +105,14 @@ public sealed class SteppedEngine : IDisposable
         return Color.FromBytes(color.Red, color.Green, color.Blue, color.Alpha);
     }
 
+    /// <summary>Runs for a while, and returns the left channel of what was heard in that time.</summary>
+    public float[] Listen(double seconds)
+    {
+        Host.Sound.Take();
+        RunFor(seconds);
+        return [.. Host.Sound.Take().Select(frame => frame.X)];
+    }
+
     /// <summary>Keeps the frame drawn last as a PNG, to be looked at.</summary>
     public void SaveScreenshot(string path) => Host.Surface.SaveScreenshot(path);
 

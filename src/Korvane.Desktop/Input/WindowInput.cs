@@ -49,8 +49,7 @@ sealed unsafe class WindowInput(Window window) : IInput, IDisposable
         SDL_EVENT_MOUSE_MOTION => Pointer(InputKind.PointerMove, raw.motion.x, raw.motion.y),
         SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when raw.button.button == SDL_BUTTON_LEFT =>
             Pointer(raw.button.down ? InputKind.PointerDown : InputKind.PointerUp, raw.button.x, raw.button.y),
-        SDL_EVENT_MOUSE_WHEEL =>
-            Pointer(InputKind.Wheel, raw.wheel.mouse_x, raw.wheel.mouse_y) with { Notches = new(raw.wheel.x, raw.wheel.y) },
+        SDL_EVENT_MOUSE_WHEEL => Wheel(raw.wheel),
         SDL_EVENT_WINDOW_MOUSE_LEAVE => new(InputKind.PointerGone),
         SDL_EVENT_KEY_DOWN => Keys.Translate(raw.key),
         SDL_EVENT_TEXT_INPUT => new(InputKind.Text) { Text = raw.text.GetText() },
@@ -63,7 +62,11 @@ sealed unsafe class WindowInput(Window window) : IInput, IDisposable
         _ => null,
     };
 
-    InputEvent Pointer(InputKind kind, float x, float y) => new(kind) { Pixel = new Vector2(x, y) * window.PixelDensity };
+    InputEvent Pointer(InputKind kind, float x, float y) =>
+        new(kind) { Pixel = new Vector2(x, y) * window.PixelDensity };
+
+    InputEvent Wheel(SDL_MouseWheelEvent turn) =>
+        Pointer(InputKind.Wheel, turn.mouse_x, turn.mouse_y) with { Notches = new(turn.x, turn.y) };
 
     // A window is also "restored" when it stops being maximised, which resumes nothing.
     InputEvent? Pause(bool pauses)

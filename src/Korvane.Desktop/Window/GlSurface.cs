@@ -70,7 +70,8 @@ sealed unsafe class GlSurface : WindowSurface
         layout = new(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         frame = SKSurface.Create(skia, budgeted: false, layout);
 
-        using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, 0, new GRGlFramebufferInfo(0, Rgba8Format));
+        var ofWindow = new GRGlFramebufferInfo(0, Rgba8Format);
+        using var target = new GRBackendRenderTarget(size.Width, size.Height, sampleCount: 0, stencilBits: 0, ofWindow);
         backBuffer = SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, layout.ColorType);
     }
 

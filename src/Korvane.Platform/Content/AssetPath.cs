@@ -7,6 +7,8 @@ public static class AssetPath
     public const string SceneExtension = ".scene";
     public const string DataExtension = ".data";
     public const string ImageExtension = ".png";
+    public const string WavExtension = ".wav";
+    public const string OggExtension = ".ogg";
 
     const string SideFileSuffix = ".json";
 
@@ -21,5 +23,5 @@ public static class AssetPath
 
     public static bool IsSideFile(string path) =>
         path.EndsWith(SideFileSuffix, StringComparison.Ordinal) &&
-        ExtensionOf(AddressOf(path)) is ImageExtension or ".wav" or ".ogg";
+        ExtensionOf(AddressOf(path)) is ImageExtension or WavExtension or OggExtension;
 }

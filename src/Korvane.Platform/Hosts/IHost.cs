@@ -6,5 +6,9 @@ public interface IHost : IDisposable
     IClock Clock { get; }
     ISurface Surface { get; }
     IInput Input { get; }
+    ISoundOutput Sound { get; }
     IDevice Device { get; }
+
+    /// <summary>Null on a host that plays no video.</summary>
+    IVideoDecoder? Video { get; }
 }

@@ -67,6 +67,7 @@ public static class Engine
     {
         Time.BeginFrame(Host.Clock.Now);
         Screen.Fit(Host.Surface);
+        Host.Sound.CatchUp();
 
         while (Time.TakeFixedStep())
             FixedStep();

@@ -13,6 +13,8 @@ static class AssetFormats
             AssetPath.SceneExtension => FromJson(path, bytes, (reader, root) => reader.ReadScene(root)),
             AssetPath.DataExtension => FromJson(path, bytes, (reader, root) => reader.ReadDataAsset(root)),
             AssetPath.ImageExtension => DecodedFile.Of(ImageFormat.Decode(path, bytes, ReadSideFile(path, files))),
+            AssetPath.WavExtension or AssetPath.OggExtension =>
+                DecodedFile.Of(AudioFormat.Decode(path, bytes, ReadSideFile(path, files))),
             _ => DecodedFile.Of(new TextAsset(bytes)),
         };
     }
