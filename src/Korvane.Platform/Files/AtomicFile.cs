@@ -8,16 +8,16 @@ namespace Korvane.Platform;
 /// </summary>
 public sealed class AtomicFile : IDisposable
 {
-    /// <summary>Ends every temporary's name. The name is fixed, so the next attempt reuses a killed one's.</summary>
+    /// <summary>Ends a temporary's name. The name is fixed, so the next attempt reuses a killed one's.</summary>
     public const string TemporarySuffix = ".part";
 
     readonly string target;
 
     /// <summary>Creates the target's folder. The caller writes <see cref="TemporaryPath"/> and checks it.</summary>
-    public AtomicFile(string path)
+    public AtomicFile(string path, string suffix = TemporarySuffix)
     {
         target = Path.GetFullPath(path);
-        TemporaryPath = target + TemporarySuffix;
+        TemporaryPath = target + suffix;
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
     }
 

@@ -1,0 +1,68 @@
+using System.Collections;
+using GameTools.FTP;
+using static System.FormattableString;
+
+namespace AssetsBuildSystem;
+
+public sealed partial class ABDownLoadMgr
+{
+    const string TemporarySuffix = ".temp";
+
+    /// <summary>A failed file does not stop the others: what arrives now need not be fetched at the next start.</summary>
+    IEnumerator IEDownload()
+    {
+        var missing = 0;
+        foreach (var set in Sets)
+        {
+            var timeLog = new TimeLog($"{set.m_TitleLog} IEDownload");
+            foreach (var (name, info) in set.m_DLABList!.m_Dic)
+            {
+                var isInstalled = false;
+                yield return Fetch(set, name, info, body => isInstalled = body is FileBody file && Install(set, info, file));
+
+                if (isInstalled) set.Record(name, info);
+                else missing++;
+            }
+
+            timeLog.Stop();
+        }
+
+        // Old files and new ones must never run together.
+        if (missing > 0) Fail($"{LogTitle}{missing} 個檔案下載失敗");
+        else m_Flow = EFlow.Complete;
+    }
+
+    RoutineHandle? Fetch(DLInfo set, string name, ABInfo info, Action<HttpBody?> onCompleted)
+    {
+        var counted = 0UL;
+        var path = set.m_RemotePath + WebUrl.EscapePath(PathUtil.GetShortFolder(info.m_DownLoadPath));
+        var temporary = set.LocalPathOf(info) + TemporarySuffix;
+        var fetch = FTPFileDownloadMgr.IEDownloadFile(path, temporary, onCompleted, Count, iCanRetry: true);
+        return RoutineMgr.StartRoutineEx(fetch).routine;
+
+        void Count(float progress, ulong bytes)
+        {
+            m_DownloadedBytes += bytes - counted;
+            counted = bytes;
+            EngineLog.Info(Invariant($"{name} Progress: {progress}, DownloadedBytes: {bytes}"));
+            EngineLog.Info(Invariant($"Totle DL Progress: {m_TotleProgress}, {m_DownloadedBytes} / {m_TotalDLBytes}"));
+        }
+    }
+
+    static bool Install(DLInfo set, ABInfo info, FileBody fetched)
+    {
+        try
+        {
+            using var file = new AtomicFile(set.LocalPathOf(info), TemporarySuffix);
+            if (!info.Describes(fetched)) throw new IOException("檔案與 ABList.dat 不符");
+
+            file.Commit();
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"{set.m_TitleLog} {info.m_DownLoadPath}: {error.Message}");
+            return false;
+        }
+    }
+}

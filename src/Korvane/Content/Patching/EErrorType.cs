@@ -1,0 +1,8 @@
+namespace AssetsBuildSystem;
+
+public enum EErrorType
+{
+    DLDataError,
+    RemoteABListError,
+    RemoteABListVersionError,
+}

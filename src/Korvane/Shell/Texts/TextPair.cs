@@ -1,0 +1,6 @@
+[ScriptVisible(AllMembers = true)]
+public sealed class TextPair
+{
+    public string m_Key = "";
+    public string? m_Text = "";
+}
