@@ -17,6 +17,7 @@ public static class Engine
 
     public static void Start(IHost on)
     {
+        Fonts.Require();
         host = on;
         Time.Start(on.Clock.Now);
         Screen.Fit(on.Surface);
@@ -67,6 +68,7 @@ public static class Engine
     {
         Time.BeginFrame(Host.Clock.Now);
         Screen.Fit(Host.Surface);
+        CanvasTree.FitScreen();
         Host.Sound.CatchUp();
 
         while (Time.TakeFixedStep())
@@ -86,6 +88,7 @@ public static class Engine
         LiveComponents.StartNew();
         LiveComponents.Broadcast(Callback.LateUpdate);
 
+        Layout.RebuildDirty();
         Draw();
         RoutineScheduler.Step(RoutinePhase.EndOfFrame);
         Graveyard.DestroyDue();
@@ -113,8 +116,13 @@ public static class Engine
                 case InputKind.Paused or InputKind.Resumed:
                     LiveComponents.Broadcast(Callback.PauseChanged, input.Kind == InputKind.Paused);
                     break;
+                default:
+                    EventSystem.Process(input);
+                    break;
             }
         }
+
+        EventSystem.Update();
     }
 
     static void Draw()
@@ -122,6 +130,7 @@ public static class Engine
         if (Host.Surface.BeginFrame() is not { } canvas) return;
 
         canvas.Clear(SkiaSharp.SKColors.Black);
+        CanvasTree.Draw(canvas);
         Host.Surface.EndFrame();
     }
 }

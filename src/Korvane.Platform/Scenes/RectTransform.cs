@@ -64,6 +64,17 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>On a root canvas: the screen takes the place of the anchors, the pivot and the size delta.</summary>
+    internal bool FillsScreen
+    {
+        get;
+        set
+        {
+            field = value;
+            FitParent();
+        }
+    }
+
     Rect AnchoredPart
     {
         get
@@ -82,24 +93,34 @@ public sealed class RectTransform : Transform
         SetOffsets(new(margin.Left, margin.Bottom), new(-margin.Right, -margin.Top));
     }
 
+    public void SetSize(Axis axis, float size) =>
+        SizeDelta = SizeDelta.WithElement((int)axis, size - AnchoredPart.Size[(int)axis]);
+
+    /// <summary>A screen point in the rectangle's own space.</summary>
+    public Vector2 ToLocal(Vector2 screenPoint) => ToLocal(new Vector3(screenPoint, Position.Z)).AsVector2();
+
+    public bool Contains(Vector2 screenPoint) => WorldRect.Contains(screenPoint) && Rect.Contains(ToLocal(screenPoint));
+
     internal override void FitParent()
     {
-        base.MoveTo(new(AnchorPoint + AnchoredPosition, LocalPosition.Z));
+        base.MoveTo(new(FillsScreen ? Screen.Size / 2 : AnchorPoint + AnchoredPosition, LocalPosition.Z));
 
-        var size = AnchoredPart.Size + SizeDelta;
-        var rect = new Rect(-size * Pivot, size);
+        var size = FillsScreen ? Screen.Size : AnchoredPart.Size + SizeDelta;
+        var rect = new Rect(-size * (FillsScreen ? Middle : Pivot), size);
         if (rect == Rect) return;
 
         Rect = rect;
         for (var i = 0; i < ChildCount; i++)
             GetChild(i).FitParent();
+        Layout.MarkDirty(this);
         SceneObject.Notify(Callback.RectChanged);
     }
 
     private protected override void MoveTo(Vector3 position)
     {
-        anchoredPosition = position.AsVector2() - AnchorPoint;
+        if (!FillsScreen) anchoredPosition = position.AsVector2() - AnchorPoint;
         base.MoveTo(position);
+        if (FillsScreen) FitParent();
     }
 
     void SetOffsets(Vector2 min, Vector2 max)
