@@ -1,0 +1,127 @@
+namespace Korvane.Platform.Tests;
+
+public class WidgetTests : EngineTest
+{
+    [Fact]
+    public void Buttons_answer_the_pointer_and_the_keyboard_unless_shut_off()
+    {
+        var ui = Widgets.Show("""
+            { "name": "Upper", "RectTransform": { "AnchoredPosition": [0, 200] }, "Image": {}, "Button": {} },
+            { "name": "Off", "Image": {}, "Button": {}, "CanvasGroup": { "IsInteractable": false } },
+            { "name": "Lower", "RectTransform": { "AnchoredPosition": [0, -200] }, "Image": {}, "Button": {} }
+            """);
+        var clicked = new List<string>();
+        foreach (var button in ui.SceneObject.GetComponentsInChildren<Button>())
+            button.Clicked += () => clicked.Add(button.Name);
+
+        Game.Click(ui.Find("Off")!);
+        Game.Click(ui.Find("Upper")!);
+        Game.Input.Press(Key.Down);
+        Game.Input.Press(Key.Enter);
+        Game.Step();
+
+        Assert.Equal(["Upper", "Lower"], clicked);
+    }
+
+    [Fact]
+    public void A_slider_follows_the_pointer_within_its_range()
+    {
+        var slider = Widgets.Show("""
+            { "name": "S", "Image": {}, "Slider": { "Value": 8, "Max": 10, "IsWhole": true, "Fill": "Fill" },
+              "children": [ { "name": "Fill", "RectTransform": { "SizeDelta": [0, 0] } } ] }
+            """).At<Slider>("S");
+        var values = new List<float> { slider.Value };
+        slider.Changed += values.Add;
+
+        Game.Drag(new(251, 480), new(500, 480), frames: 1);
+        Game.Input.Press(Key.Left);
+        Game.Step();
+
+        Assert.Equal([8, 3, 10, 9], values);
+        Assert.Equal(90, slider.Fill!.Size.X, 0.01);
+    }
+
+    [Fact]
+    public void One_toggle_of_a_group_is_on()
+    {
+        var ui = Widgets.Show("""
+            { "name": "Group", "ToggleGroup": {}, "RectTransform": { "SizeDelta": [200, 50] }, "HorizontalLayout": {}, "children": [
+                { "name": "A", "Image": {}, "Toggle": { "Group": "..", "IsOn": true } },
+                { "name": "B", "Image": {}, "Toggle": { "Group": "..", "OnMark": "Tick" }, "children": [ { "name": "Tick" } ] } ] }
+            """);
+        var (a, b) = (ui.At<Toggle>("Group/A"), ui.At<Toggle>("Group/B"));
+        Assert.False(b.OnMark!.IsActive);
+
+        Game.Click(b);
+        Game.Click(b);
+
+        Assert.Equal((false, true, true), (a.IsOn, b.IsOn, b.OnMark.IsActive));
+    }
+
+    [Theory]
+    [InlineData("ab Left 中 End Backspace", "a中", "")]
+    [InlineData("a😀 Backspace b", "ab", "")]
+    [InlineData("abc Shift+Left Shift+Left Control+X Home Control+V", "bca", "bc")]
+    [InlineData("abc Control+A 一二三四五六七", "一二三四五", "")]
+    [InlineData("a ~ㄋ ~ㄋㄧ Backspace 你", "a你", "")]
+    public void An_input_field_edits_at_its_caret(string typing, string text, string clipboard)
+    {
+        var field = ShowField();
+        var submitted = new List<string>();
+        field.Submitted += submitted.Add;
+
+        foreach (var stroke in $"{typing} Enter ignored".Split(' '))
+        {
+            var parts = stroke.Split('+');
+            if (stroke is ['~', .. var composing]) Game.Input.Send(new(InputKind.Composition) { Text = composing });
+            else if (!Enum.TryParse<Key>(parts[^1], out var key)) Game.Input.Type(stroke);
+            else Game.Input.Press(key, parts is [var held, _] ? Enum.Parse<KeyModifiers>(held) : default);
+            Game.Step();
+        }
+
+        Assert.Equal([text], submitted);
+        Assert.Equal((text, clipboard, false), (field.TextView!.Text, Game.Input.Clipboard, Game.Input.IsTakingText));
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void Dragging_over_an_input_field_selects_the_letters_under_the_pointer()
+    {
+        var field = ShowField();
+        field.Text = "一二三四";
+
+        Game.Drag(new(241, 480), new(279, 480));
+        Game.Input.Type("x");
+        Game.Step();
+
+        Assert.Equal("一x四", field.Text);
+    }
+
+    [Fact]
+    public void A_dropdown_unfolds_over_everything_and_folds_on_a_choice_or_a_click_beside_it()
+    {
+        var dropdown = Widgets.Show("""
+            { "name": "D", "RectTransform": { "SizeDelta": [200, 40] }, "Text": {},
+              "Dropdown": { "Caption": ".", "Options": [ { "Text": "one" }, { "Text": "two" } ] } }
+            """).At<Dropdown>("D");
+        var choices = new List<int>();
+        dropdown.Changed += choices.Add;
+
+        Game.Click(dropdown);
+        Game.Click(SceneObject.Find("Item 1")!.Transform);
+        Game.Click(dropdown);
+        Assert.True(dropdown.IsUnfolded);
+        Game.Input.Click(Vector2.One);
+        Game.Step();
+
+        Assert.Equal([1], choices);
+        Assert.Equal(("two", false), (dropdown.Caption!.Text, dropdown.IsUnfolded));
+    }
+
+    InputField ShowField()
+    {
+        var field = Widgets.Show("""{ "name": "F", "Text": {}, "InputField": { "TextView": ".", "Limit": 5 } }""").At<InputField>("F");
+        Game.Click(field);
+        return field;
+    }
+}
