@@ -10,6 +10,9 @@ public static class Engine
 
     public static IDevice Device => Host.Device;
 
+    /// <summary>That of the edition being built, whatever desktop it runs on.</summary>
+    public static SystemKind SystemKind => SystemKind.Android;
+
     [ScriptVisible]
     public static int TargetFrameRate { get; set => field = Math.Max(value, 1); } = 60;
 

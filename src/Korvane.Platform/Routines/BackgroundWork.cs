@@ -29,6 +29,18 @@ public class BackgroundWork : WaitInstruction
     public static BackgroundWork<T> Run<T>(Func<T> work) => new(Task.Run(work));
 
     public static BackgroundWork<T> Run<T>(Func<Task<T>> work) => new(Task.Run(work));
+
+    /// <summary>Counts work on a thread of the caller's own as under way, until the result is disposed of.</summary>
+    public static IDisposable Announce()
+    {
+        Interlocked.Increment(ref inFlight);
+        return new Announcement();
+    }
+
+    sealed class Announcement : IDisposable
+    {
+        public void Dispose() => Interlocked.Decrement(ref inFlight);
+    }
 }
 
 public sealed class BackgroundWork<T> : BackgroundWork

@@ -25,14 +25,9 @@ public static class Wait
         return Until(() => Time.Real >= due);
     }
 
-    public static WaitInstruction Until(Func<bool> condition) => new ForCondition(condition, true);
+    public static WaitInstruction Until(Func<bool> condition) => new WaitCondition(condition, true);
 
-    public static WaitInstruction While(Func<bool> condition) => new ForCondition(condition, false);
-
-    sealed class ForCondition(Func<bool> condition, bool wanted) : WaitInstruction
-    {
-        public override bool IsDone => condition() == wanted;
-    }
+    public static WaitInstruction While(Func<bool> condition) => new WaitCondition(condition, false);
 
     sealed class ForPhase(RoutinePhase awaited) : WaitInstruction
     {

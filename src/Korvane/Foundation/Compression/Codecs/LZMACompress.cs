@@ -1,0 +1,10 @@
+using SharpCompress.Compressors;
+using SharpCompress.Compressors.LZMA;
+
+/// <summary>LZMA in the lzip container.</summary>
+public class LZMACompress : CompressBase
+{
+    public override Stream CompressStream(Stream output) => LZipStream.Create(output, CompressionMode.Compress);
+
+    public override Stream DecompressStream(Stream input) => LZipStream.Create(input, CompressionMode.Decompress);
+}
