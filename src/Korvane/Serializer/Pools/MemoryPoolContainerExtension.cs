@@ -1,0 +1,7 @@
+namespace Korvane.Serializer;
+
+public static class MemoryPoolContainerExtension
+{
+    public static IMemoryPoolContainer<M>? FindMemoryPoolContainer<M>(this IMemoryPoolFactory factory) =>
+        factory.FindMemoryPoolContainer(typeof(M)) as IMemoryPoolContainer<M>;
+}

@@ -1,0 +1,27 @@
+namespace Korvane.Serializer.MemoryPool;
+
+public class MemoryPoolFactory : IMemoryPoolFactory
+{
+    readonly Dictionary<Type, IMemoryPoolContainer> mPoolDic = [];
+
+    /// <summary>Gives the type's arrays and lists new pools.</summary>
+    public void Register<T>()
+    {
+        mPoolDic[typeof(T[])] = new ArrayMemoryPoolContainer<T>();
+        mPoolDic[typeof(List<T>)] = new ListMemoryPoolContainer<T>();
+    }
+
+    public IMemoryPoolContainer? FindMemoryPoolContainer(Type type)
+    {
+        if (mPoolDic.TryGetValue(type, out var known)) return known;
+
+        var kind = type.Specialize(
+            typeof(ListMemoryPoolContainer<>), typeof(ArrayMemoryPoolContainer<>), typeof(ClassMemoryPoolContainer<>));
+        return kind is null ? null : mPoolDic[type] = (IMemoryPoolContainer)Activator.CreateInstance(kind)!;
+    }
+
+    public void Release<M>(M? obj)
+    {
+        if (obj is not null) this.FindMemoryPoolContainer<M>()?.ReleaseInstance(obj);
+    }
+}

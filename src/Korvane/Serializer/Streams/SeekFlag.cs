@@ -1,0 +1,8 @@
+namespace Korvane.Serializer;
+
+public enum SeekFlag
+{
+    Begin = SeekOrigin.Begin,
+    Current = SeekOrigin.Current,
+    End = SeekOrigin.End,
+}

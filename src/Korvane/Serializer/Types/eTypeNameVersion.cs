@@ -1,0 +1,8 @@
+namespace Korvane.Serializer.Binary;
+
+public enum eTypeNameVersion
+{
+    FullTypeName = 0,
+    WithAssembly = 1,
+    WithoutAssembly = 2,
+}
