@@ -3,11 +3,17 @@ namespace Korvane.Platform;
 /// <summary>The engine's log. Any thread may write; listeners hear one entry at a time, on the writer's thread.</summary>
 public static class EngineLog
 {
+    const int Remembered = 100;
+
     static readonly Lock Gate = new();
+    static readonly Queue<LogEntry> Recent = [];
 
     public static event Action<LogEntry>? Written;
 
     public static bool IsEnabled { get; set; } = true;
+
+    /// <summary>How many entries have been written.</summary>
+    internal static long Count { get; private set; }
 
     public static void Info(string text) => Write(new(LogLevel.Information, text));
 
@@ -23,6 +29,18 @@ public static class EngineLog
         if (!IsEnabled) return;
 
         lock (Gate)
+        {
+            if (Recent.Count == Remembered) Recent.Dequeue();
+            Recent.Enqueue(entry with { Exception = null });
+            Count++;
             Written?.Invoke(entry);
+        }
+    }
+
+    /// <summary>What is still remembered of the entries written after there were so many.</summary>
+    internal static LogEntry[] RecentSince(long count)
+    {
+        lock (Gate)
+            return [.. Recent.TakeLast((int)Math.Min(Count - count, Remembered))];
     }
 }
