@@ -1,11 +1,18 @@
 namespace Korvane.Platform;
 
-/// <summary>A WAV or Ogg Vorbis answer. Which of the two it is, its first bytes tell.</summary>
-public sealed class AudioBody : MemoryBody
+/// <param name="clipName">The name that the clip gets.</param>
+/// <param name="type">The answer is refused unless it is a file of this type.</param>
+public sealed class AudioBody(string clipName, AudioFileType type = AudioFileType.Any) : MemoryBody
 {
     /// <summary>Belongs to the caller; null unless the transfer succeeded.</summary>
     public AudioClip? Clip { get; private set; }
 
-    internal override void Complete() =>
-        Clip = AudioClip.Decode(Bytes) ?? throw new InvalidDataException("The answer is not a sound.");
+    internal override void Complete()
+    {
+        var isOfType = type == AudioFileType.Any || Bytes.StartsWith(type == AudioFileType.Wav ? "RIFF"u8 : "OggS"u8);
+        var clip = (isOfType ? AudioClip.Decode(Bytes) : null)
+            ?? throw new InvalidDataException("The answer is no sound.");
+        clip.Name = clipName;
+        Clip = clip;
+    }
 }

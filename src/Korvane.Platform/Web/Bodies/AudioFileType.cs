@@ -1,0 +1,8 @@
+namespace Korvane.Platform;
+
+public enum AudioFileType
+{
+    Any,
+    Wav,
+    Ogg,
+}

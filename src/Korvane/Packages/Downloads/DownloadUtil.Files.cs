@@ -1,0 +1,109 @@
+using System.Collections;
+
+public static partial class DownloadUtil
+{
+    const double FileTimeout = 60;
+
+    /// <summary>Fetches a file. It takes the place of an existing one only once it has passed its check.</summary>
+    /// <param name="onProgress">Gets the name, the fraction and the bytes received.</param>
+    /// <param name="onCheckFile">Makes a routine that tests the file at a path and reports whether it is good.</param>
+    /// <param name="savename">The name below <paramref name="fileFolder"/>, when that is not the server's.</param>
+    /// <param name="isHttp">Whether failed attempts are retried.</param>
+    public static IEnumerator Download(
+        string webFolder,
+        string fileFolder,
+        string name,
+        Action<eDownloadMessage>? onCompleted,
+        Action<string, float, long>? onProgress = null,
+        Func<string, Action<bool>, IEnumerator>? onCheckFile = null,
+        eDecompressMode decompressMode = eDecompressMode.DoNotDecompress,
+        Action? onDecompressCompleted = null,
+        string? savename = null,
+        bool logError = true,
+        bool isHttp = true)
+    {
+        var download = new QueueDownload
+        {
+            webFolder = webFolder,
+            fileFolder = fileFolder,
+            name = name,
+            onCompleted = onCompleted,
+            onProgress = onProgress,
+            decompressMode = decompressMode,
+            onCheckFile = onCheckFile,
+            onDecompressCompleted = onDecompressCompleted,
+            savename = string.IsNullOrEmpty(savename) ? name : savename,
+            logError = logError,
+        };
+        return Settings.IsMainThread ? download.Run(isHttp) : HandOver(download, mQueueDownload);
+    }
+
+    sealed class QueueDownload : Request
+    {
+        public required string webFolder;
+        public required string fileFolder;
+        public required string name;
+        public required string savename;
+        public Action<string, float, long>? onProgress;
+        public eDecompressMode decompressMode;
+        public Func<string, Action<bool>, IEnumerator>? onCheckFile;
+        public Action? onDecompressCompleted;
+
+        protected override IEnumerator Fetch(bool isHttp)
+        {
+            if (!SafePath.IsContained(name)) throw new IOException($"\"{name}\" would leave its folder.");
+
+            var target = SafePath.Combine(fileFolder, savename);
+            var temporary = string.Format(Settings.TEMP_FILE_NAME, target);
+            Directory.CreateDirectory(fileFolder);
+            onProgress?.Invoke(name, 0, 0);
+
+            var url = Stamped(Settings.Combine(webFolder, name));
+            Settings.LogWarning("Download file:" + url);
+            var progress = new ProgressWatch((fraction, bytes) => onProgress?.Invoke(name, fraction, bytes));
+            for (var attempt = 1; ; attempt++)
+            {
+                using var transfer = Send(url, new FileBody(temporary), FileTimeout);
+                yield return progress.Follow(transfer);
+                if (transfer.Succeeded)
+                {
+                    yield return Install(temporary, target);
+                    Settings.LogDebug("responseCode:{0}", transfer.StatusCode);
+                    yield break;
+                }
+
+                var retries = isHttp && attempt < DOWNLOAD_RETRY_COUNT;
+                if (retries || logError) LogFailure(transfer.Error);
+                if (!retries) break;
+
+                Settings.LogError("Retry Count:" + attempt);
+                yield return Wait.Seconds(RETRY_WAIT);
+            }
+
+            result = eDownloadMessage.RetryCountExceededLimit;
+        }
+
+        protected override void LogFailure(string? reason)
+        {
+            Settings.LogError(DOWNLOAD_FAIL, name, Settings.Combine(webFolder, name));
+            Settings.LogError(reason);
+        }
+
+        IEnumerator Install(string received, string target)
+        {
+            using var replacement = new AtomicFile(target);
+            var candidate = replacement.TemporaryPath;
+            File.Delete(candidate);
+            if (decompressMode == eDecompressMode.Decompress) yield return Settings.DeCompressAsync(received, candidate);
+            else File.Move(received, candidate);
+
+            onDecompressCompleted?.Invoke();
+            File.Delete(received);
+
+            var isGood = true;
+            if (onCheckFile is not null) yield return onCheckFile(candidate, verdict => isGood = verdict);
+            if (isGood) replacement.Commit();
+            result = isGood ? eDownloadMessage.DownloadCompleted : eDownloadMessage.CheckFileFailed;
+        }
+    }
+}

@@ -1,0 +1,5 @@
+public enum eDecompressMode
+{
+    DoNotDecompress,
+    Decompress,
+}

@@ -1,0 +1,6 @@
+public enum PackageFlag
+{
+    None,
+    DeferredDownload,
+    FromStreamingAssets,
+}

@@ -1,0 +1,59 @@
+using System.Text.Json.Serialization;
+using Korvane;
+
+/// <summary>A server's "Package.json": the package files that make up a data version, or lead to it.</summary>
+public sealed class PackageList
+{
+    Dictionary<string, Package>? mDic;
+
+    public List<Package>? Packages { get; set; }
+
+    /// <summary>The data version that a patch list applies to.</summary>
+    public string? OldVersion { get; set; }
+
+    public string? Version { get; set; }
+    public DateTime BuildTime { get; set; }
+
+    /// <summary>The digest of its bundles, which equals that of the manifest it belongs to.</summary>
+    public string? MD5 { get; set; }
+
+    [JsonIgnore]
+    public bool IsBasePackage => string.IsNullOrEmpty(OldVersion);
+
+    public void InitList() => Packages = [];
+
+    /// <summary>The packages by file name, as they were when the table was last built.</summary>
+    public Dictionary<string, Package> Dictionary() => mDic ?? BuildDictionary();
+
+    public Dictionary<string, Package> BuildDictionary()
+    {
+        (mDic ??= []).Clear();
+        foreach (var package in Packages ?? [])
+            mDic[package.FileName] = package;
+        return mDic;
+    }
+
+    /// <summary>The package that holds each bundle; of several, the last.</summary>
+    public Dictionary<string, Package> BuildBundleNameDictionary()
+    {
+        var byBundle = new Dictionary<string, Package>();
+        foreach (var package in Packages ?? [])
+        {
+            foreach (var bundle in package.Bundles)
+                byBundle[bundle] = package;
+        }
+
+        return byBundle;
+    }
+
+    public string GetMD5()
+    {
+        var bundles = (Packages ?? [])
+            .SelectMany(package => package.Bundles.Select((name, index) => (Name: name, MD5: package.MD5![index])))
+            .OrderBy(bundle => bundle.Name, StringComparer.InvariantCulture);
+        using var digest = new TextDigest();
+        foreach (var (name, md5) in bundles)
+            digest.Append($"{name}|{md5}|");
+        return digest.Finish(Settings.MD5TextFormat.Base64);
+    }
+}

@@ -1,0 +1,5 @@
+/// <summary>What <see cref="Settings.Events"/> tells the host about.</summary>
+public enum CustomEvents
+{
+    InitByEditor,
+}

@@ -1,0 +1,9 @@
+public enum eLogType
+{
+    Log,
+    Warning,
+    Error,
+    Debug,
+    Build,
+    BuildError,
+}

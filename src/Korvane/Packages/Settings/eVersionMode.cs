@@ -1,0 +1,7 @@
+/// <summary>Which data version the key <see cref="eVarFlag.Version"/> yields.</summary>
+public enum eVersionMode
+{
+    Runtime,
+    Build,
+    Temp,
+}
