@@ -1,0 +1,38 @@
+using System.Reflection;
+
+namespace Korvane.Publishing;
+
+/// <summary>A game as its makers keep it.</summary>
+sealed class GameFolder
+{
+    readonly byte[] options;
+
+    public GameFolder(string path)
+    {
+        if (!Directory.Exists(path)) throw new ContentException($"{path}: there is no such game folder.");
+
+        var optionsFile = Path.Join(path, PublishOptions.FileName);
+        options = File.Exists(optionsFile) ? File.ReadAllBytes(optionsFile) : [.. "{}"u8];
+        Scripts = new(path, "scripts");
+        Assets = new(path, "assets");
+        Packaged = new(path, "packaged");
+    }
+
+    public SourceFolder Scripts { get; }
+    public SourceFolder Assets { get; }
+    public SourceFolder Packaged { get; }
+
+    public PublishOptions Options => field ??= PublishOptions.Parse(options);
+
+    /// <summary>All that the output depends on besides the sources: the options, the keys and the code.</summary>
+    public string Fingerprint => string.Join('\n',
+        Convert.ToHexString(options),
+        GameSettings.Current.ScriptKey,
+        GameSettings.Current.ScriptIV,
+        BuildOf(typeof(Publisher).Assembly),
+        BuildOf(typeof(GameSettings).Assembly),
+        BuildOf(typeof(Engine).Assembly),
+        BuildOf(Assembly.GetEntryAssembly()));
+
+    static Guid? BuildOf(Assembly? assembly) => assembly?.ManifestModule.ModuleVersionId;
+}

@@ -1,0 +1,22 @@
+namespace Korvane.Publishing;
+
+/// <summary>A published game.</summary>
+/// <param name="ServerFolder">The root of the content server.</param>
+/// <param name="PackagedFolder">The device's packaged folder: the game's own, with what publishing adds to it.</param>
+public sealed record Publication(string ServerFolder, string PackagedFolder)
+{
+    /// <summary>
+    /// Brings a web server's folder up to date, deleting nothing. The lists go last, so that a player who starts
+    /// meanwhile is never told of a file that is not there yet.
+    /// </summary>
+    public void CopyServerFilesTo(string folder)
+    {
+        var source = new SourceFolder(ServerFolder, "");
+        foreach (var name in source.Names.OrderBy(IsList).ThenByDescending(name => name.Count('/')))
+            StageOutput.WriteIfChanged(Path.Join(folder, name), source.Read(name));
+    }
+
+    static bool IsList(string name) =>
+        Path.GetExtension(name) is ".dat" or ".txt" || Path.GetFileName(name).StartsWith("Manifest", StringComparison.Ordinal) ||
+        Path.GetFileName(name) == "Package.json";
+}

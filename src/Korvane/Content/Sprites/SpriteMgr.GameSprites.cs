@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using Picture = Korvane.Platform.Sprite;
+
+namespace GameTools.Sprite;
+
+public sealed partial class SpriteMgr
+{
+    /// <summary>One set of atlases, with its sprites indexed by name.</summary>
+    public sealed class GameSprites
+    {
+        string m_ListName = "";
+        GameSpriteAtlases? m_GameSpriteAtlases;
+        readonly OrderedDictionary<string, SpriteAtlas> m_Dic_SearchAtlas = [];
+        object? m_Callback;
+
+        internal bool IsLoaded => m_GameSpriteAtlases != null;
+
+        public void Init(string? iGameSpritesName, object? iCallback)
+        {
+            if (string.IsNullOrEmpty(iGameSpritesName)) Log("請輸入 GameSpriteAtlases Name");
+            if (LoadAsset is null)
+            {
+                Log("請調用 RegisterLoadAsset 註冊讀取資源的方式");
+                return;
+            }
+
+            Log($"切換 GameSprites to : {iGameSpritesName}");
+            m_ListName = iGameSpritesName ?? "";
+            m_Callback = iCallback;
+            LoadAsset(m_ListName, new ExAPI.Callback_Engine(LoadSpriteAtlasListFinish));
+        }
+
+        public void LoadSpriteAtlasListFinish(EngineObject iObj)
+        {
+            m_GameSpriteAtlases = iObj.m_Data as GameSpriteAtlases;
+            Log(IsLoaded ? "切換 GameSprites 成功" : "切換 GameSprites 失敗");
+            if (IsLoaded)
+            {
+                s_Dic_GameSprites[m_ListName] = this;
+                s_CurKeyGameSprites = m_ListName;
+
+                var time = new TimeLog($"{Ex.LOG_TITLE}LoadSpriteAtlas");
+                foreach (var atlas in m_GameSpriteAtlases!.m_List?.OfType<SpriteAtlas>() ?? [])
+                    Index(atlas);
+                time.Stop();
+            }
+
+            CallBackAPI?.Invoke(m_Callback, IsLoaded);
+        }
+
+        public bool TryGetSprite(string iSpriteName, [NotNullWhen(true)] out Picture? iResult)
+        {
+            iResult = m_Dic_SearchAtlas.GetValueOrDefault(iSpriteName)?.Find(iSpriteName);
+            if (iResult is null) Log($"沒這張圖, {iSpriteName}");
+            return iResult is not null;
+        }
+
+        public void TrySetSprite(string iSpriteName, Image iImg)
+        {
+            if (TryGetSprite(iSpriteName, out var sprite)) iImg.Sprite = sprite;
+        }
+
+        public IEnumerator GetSprite(string iSpriteName, object? iCallBack)
+        {
+            TryGetSprite(iSpriteName, out var sprite);
+            yield return null;
+            CallBackAPI?.Invoke(iCallBack, [sprite]);
+        }
+
+        /// <summary>The set stays registered, and current if it was, but finds nothing until it is switched to again.</summary>
+        public void Unload()
+        {
+            if (UnloadAsset is null)
+            {
+                Log("請調用 RegisterUnLoadAsset 註冊釋放資源的方式");
+                return;
+            }
+
+            foreach (var atlas in m_Dic_SearchAtlas.Values.Distinct())
+            {
+                atlas.DestroyNow();
+                UnloadAsset(atlas.Name);
+            }
+
+            m_Dic_SearchAtlas.Clear();
+            m_GameSpriteAtlases?.DestroyNow();
+            UnloadAsset(m_ListName);
+        }
+
+        void Index(SpriteAtlas atlas)
+        {
+            foreach (var copy in atlas.CopySprites())
+            {
+                var name = copy.Name.Replace(CopySuffix, "");
+                if (!m_Dic_SearchAtlas.TryAdd(name, atlas))
+                    EngineLog.Error($"{Ex.LOG_TITLE}Sprite Name 重複: {name} at {atlas.Name}");
+            }
+        }
+    }
+}
