@@ -79,6 +79,23 @@ public class VideoPlayerTests : EngineTest
         Assert.Contains(reason, Assert.Single(Log.Errors));
     }
 
+    [Fact]
+    public void A_full_screen_video_keeps_its_shape_on_black_and_then_goes_away()
+    {
+        new SceneObject("Game").AddComponent<Canvas>().SceneObject.AddComponent<RawImage>();
+        Media.Write(Folder["clip.mp4"], RedThenBlueWithATone);
+        var (middle, top) = (Screen.Size / 2, new Vector2(270, 700));
+
+        var show = FullScreenVideo.Play(Folder["clip.mp4"]);
+        WaitInPlaceUntil(() => Game.ColorAt(middle) is { R: > 0.9f, G: < 0.1f });
+        Assert.Equal(Color.Black, Game.ColorAt(top));
+
+        Game.Finish(show);
+        Game.Step();
+        Assert.Equal(Color.White, Game.ColorAt(middle));
+        Game.Finish(FullScreenVideo.Play(Folder["absent.mp4"]));
+    }
+
     void Prepare(string name)
     {
         Media.Write(player.Path = Folder[name], RedThenBlueWithATone);
