@@ -17,6 +17,8 @@ public interface IDevice
     /// <summary>In bytes, on the disk of the data folder.</summary>
     long FreeDiskSpace { get; }
 
+    IStore Store { get; }
+
     bool KeepsScreenAwake { get; set; }
 
     /// <summary>The ways in which the screen may be turned.</summary>

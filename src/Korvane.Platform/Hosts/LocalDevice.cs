@@ -31,6 +31,10 @@ public sealed class LocalDevice(string dataFolder, string packagedFolder) : IDev
         set => freeDiskSpace = value;
     }
 
+    public LocalStore Store => field ??= new(Path.Combine(DataFolder, "LocalStore", "pending.json"));
+
+    IStore IDevice.Store => Store;
+
     public bool KeepsScreenAwake
     {
         get;
