@@ -24,6 +24,7 @@ public abstract class PlatformObject
     public static bool operator !=(PlatformObject? a, PlatformObject? b) => !(a == b);
 
     /// <summary>Whether there is an object and it has not been destroyed.</summary>
+    [ScriptVisible]
     public static bool Exists([NotNullWhen(true)] PlatformObject? candidate) => candidate != null;
 
     /// <summary>

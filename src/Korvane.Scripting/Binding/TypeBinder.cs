@@ -1,0 +1,95 @@
+using System.Reflection;
+
+namespace Korvane.Scripting;
+
+/// <summary>Answers the prelude's questions about types, with stubs for the members that scripts use.</summary>
+sealed class TypeBinder
+{
+    readonly TypeCatalog catalog = new();
+
+    /// <summary>(name): the type's id or nil, and whether it is a namespace.</summary>
+    public int FindType(LuaStack stack)
+    {
+        var name = stack.ToText(1);
+        var type = catalog.Find(name);
+        if (type is null)
+            stack.PushNil();
+        else
+            stack.Push(stack.State.Objects.Types.IdOf(type));
+        stack.PushBoolean(type is null && catalog.IsNamespace(name));
+        return 2;
+    }
+
+    /// <summary>(id): the <see cref="Type"/>.</summary>
+    public static int TypeObject(LuaStack stack) => stack.Return(TypeAt(stack));
+
+    /// <summary>(id, name, static): the stubs that call, get and set the member.</summary>
+    public static int BindMember(LuaStack stack)
+    {
+        var (type, name, isStatic) = (TypeAt(stack), stack.ToText(2), stack.ToBoolean(3));
+        var members = Members(type, name, isStatic).ToArray();
+        var calls = type.IsEnum && !isStatic && name == "tonumber" ? [Overloads.EnumNumber(type)] : Methods(members);
+        var value = members.Where(member => member is not MethodBase && Overloads.Indices(member) is []).Take(1).ToArray();
+
+        stack.PushStub(OverloadSet.Bind(type, name, calls));
+        stack.PushStub(OverloadSet.Bind(type, name, Getters(value)));
+        stack.PushStub(OverloadSet.Bind(type, name, Setters(value)));
+        return 3;
+    }
+
+    /// <summary>(id, role): the stub of the constructor, the indexer or a metamethod.</summary>
+    public static int BindSpecial(LuaStack stack)
+    {
+        var type = TypeAt(stack);
+        stack.PushStub(stack.ToText(2) switch
+        {
+            "new" => OverloadSet.Bind(type, "", Constructors(type)),
+            "getItem" => OverloadSet.Bind(type, "Item", Getters(Indexers(type))),
+            "setItem" => OverloadSet.Bind(type, "Item", Setters(Indexers(type))),
+            "__len" => OverloadSet.Bind(type, "Count", Getters(Sizes(type))),
+            "__call" => OverloadSet.Bind(type, "Invoke", Invocations(type)),
+            "__add" => Operator(type, "op_Addition"),
+            "__sub" => Operator(type, "op_Subtraction"),
+            "__mul" => Operator(type, "op_Multiply"),
+            "__div" => Operator(type, "op_Division"),
+            "__unm" => Operator(type, "op_UnaryNegation"),
+            _ => null,
+        });
+        return 1;
+    }
+
+    static Type TypeAt(LuaStack stack) => stack.State.Objects.Types[(int)stack.ToNumber(1)];
+
+    static IEnumerable<MemberInfo> Members(Type type, string name, bool isStatic) =>
+        Visibility.Members(type, name).Where(member => Visibility.IsStatic(member) == isStatic);
+
+    static Func<LuaStack, int>? Operator(Type type, string name) =>
+        OverloadSet.Bind(type, name, Methods(Members(type, name, isStatic: true)));
+
+    static IEnumerable<Overload> Methods(IEnumerable<MemberInfo> members) =>
+        members.OfType<MethodInfo>().Select(Overloads.Method);
+
+    static IEnumerable<Overload> Getters(IEnumerable<MemberInfo> members) =>
+        members.Where(Visibility.CanGet).Select(Overloads.Getter);
+
+    static IEnumerable<Overload> Setters(IEnumerable<MemberInfo> members) =>
+        members.Where(Visibility.CanSet).Select(Overloads.Setter);
+
+    static IEnumerable<Overload> Constructors(Type type)
+    {
+        var declared = Members(type, ConstructorInfo.ConstructorName, isStatic: false)
+            .Where(constructor => constructor.DeclaringType == type)
+            .Select(constructor => Overloads.Constructor((ConstructorInfo)constructor));
+        return type is { IsValueType: true, IsEnum: false } ? declared.Append(Overloads.EmptyStructure(type)) : declared;
+    }
+
+    static IEnumerable<MemberInfo> Indexers(Type type) => type.IsSZArray
+        ? [typeof(IList<>).MakeGenericType(type.GetElementType()!).GetProperty("Item")!]
+        : Members(type, "Item", isStatic: false).Where(member => Overloads.Indices(member) is [_]);
+
+    static IEnumerable<MemberInfo> Sizes(Type type) =>
+        Members(type, type.IsArray ? "Length" : "Count", isStatic: false).OfType<PropertyInfo>();
+
+    static IEnumerable<Overload> Invocations(Type type) =>
+        Methods(type.IsSubclassOf(typeof(Delegate)) ? type.GetMember(nameof(Action.Invoke)) : []);
+}

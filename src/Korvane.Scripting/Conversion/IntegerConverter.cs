@@ -1,0 +1,59 @@
+namespace Korvane.Scripting;
+
+/// <summary>Up to 32 bits an integer is a plain number, and a 64-bit one is a box.</summary>
+sealed class IntegerConverter<T> : Converter<T> where T : IBinaryInteger<T>, IMinMaxValue<T>
+{
+    static readonly BoxKind Kind =
+        typeof(T) == typeof(long) ? BoxKind.Int64 : typeof(T) == typeof(ulong) ? BoxKind.UInt64 : BoxKind.None;
+
+    static readonly int WholeCost =
+        typeof(T) == typeof(int) ? Costs.Exact : Kind == BoxKind.None ? Costs.Near : Costs.Converted;
+
+    static readonly Int128 Max = Int128.CreateChecked(T.MaxValue);
+
+    // An unsigned type also takes the negative numbers of its width, as two's complement: the bit library yields them.
+    static readonly Int128 Min = T.IsZero(T.MinValue) ? -(Max + 1) / 2 : Int128.CreateChecked(T.MinValue);
+
+    static readonly double Lowest = (double)Min;
+    static readonly double Beyond = (double)(Max + 1);
+
+    public override int Cost(LuaStack stack, int index)
+    {
+        if (stack.TypeAt(index) != LuaType.Number) return CostOfBox(stack, index);
+
+        var number = stack.ToNumber(index);
+        if (!(number >= Lowest && number < Beyond)) return Costs.Impossible;
+
+        return double.IsInteger(number) ? WholeCost : Costs.Coerced;
+    }
+
+    public override T Read(LuaStack stack, int index)
+    {
+        if (stack.TypeAt(index) != LuaType.Number) return T.CreateTruncating(Unbox(stack, index)!.Value);
+
+        var number = stack.ToNumber(index);
+        return number < 0 ? T.CreateTruncating((long)number) : T.CreateTruncating((ulong)number);
+    }
+
+    public override void Push(LuaStack stack, T value)
+    {
+        if (Kind == BoxKind.None)
+            stack.PushNumber(double.CreateTruncating(value));
+        else
+            WideIntegers.Push(stack, Kind, long.CreateTruncating(value));
+    }
+
+    static int CostOfBox(LuaStack stack, int index)
+    {
+        if (Unbox(stack, index) is not { } value || value < Min || value > Max) return Costs.Impossible;
+
+        return stack.ToBox(index).Kind == Kind ? Costs.Exact : Costs.Coerced;
+    }
+
+    static Int128? Unbox(LuaStack stack, int index)
+    {
+        if (stack.ToBox(index) is { IsInteger: true } box) return box.Integer;
+
+        return stack.ToObject(index) is Enum member ? (Int128)Convert.ToDecimal(member, null) : null;
+    }
+}

@@ -1,0 +1,61 @@
+using static Korvane.Scripting.LuaApi;
+
+namespace Korvane.Scripting;
+
+/// <summary>
+/// One visit of managed code to the machine: push a function and its arguments, run it, read the results. Disposing
+/// puts the stack back as it was.
+/// </summary>
+readonly struct LuaCall : IDisposable
+{
+    /// <summary>The slots that pushing or reading one value may need for itself.</summary>
+    public const int Headroom = 16;
+
+    readonly LuaStack stack;
+    readonly int handler;
+
+    public LuaCall(LuaState state, int arguments = 0)
+    {
+        stack = state.Enter(arguments + Headroom);
+        stack.PushRegistered(state.ErrorHandler);
+        handler = stack.Top;
+    }
+
+    public LuaStack Stack => stack;
+
+    public void Push<T>(T value) => stack.Push(value);
+
+    public void Run(int results)
+    {
+        if (lua_pcall(stack.Thread, stack.Top - handler - 1, results, handler) != 0)
+            throw stack.State.Failure(stack.ToText(-1));
+    }
+
+    /// <summary>Runs for the first result. Nil gives the default of the type, and any value serves as a boolean.</summary>
+    public T? RunFor<T>()
+    {
+        Run(1);
+        var result = handler + 1;
+        if (stack.IsNil(result)) return default;
+
+        return typeof(T) == typeof(bool) || stack.Is<T>(result)
+            ? stack.Read<T>(result)
+            : throw new LuaException($"expected {TypeNames.Short(typeof(T))} from Lua, but got {stack.Describe(result)}");
+    }
+
+    public object?[] RunForAll()
+    {
+        Run(AllResults);
+        stack.Reserve(Headroom);
+        var results = new object?[stack.Top - handler];
+        for (var index = 0; index < results.Length; index++)
+            results[index] = stack.Read<object?>(handler + 1 + index);
+        return results;
+    }
+
+    public void Dispose()
+    {
+        stack.Top = handler - 1;
+        stack.State.Leave();
+    }
+}

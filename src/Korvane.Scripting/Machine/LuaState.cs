@@ -1,0 +1,129 @@
+using System.Text;
+
+namespace Korvane.Scripting;
+
+/// <summary>
+/// A Lua 5.1 machine that sees the types marked with <see cref="ScriptVisibleAttribute"/>. Machines share nothing, and
+/// each belongs to one thread.
+/// </summary>
+public sealed partial class LuaState : IDisposable
+{
+    const string TextChunk = "=script";
+
+    readonly LuaStack stack;
+
+    /// <param name="reader">Asked for every file that is run or required.</param>
+    public LuaState(ScriptReader? reader = null)
+    {
+        Reader = reader ?? new();
+        stack = new(this);
+        Objects = new(this);
+        Prelude = new(this);
+    }
+
+    public ScriptReader Reader { get; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>How many managed objects are kept alive for scripts.</summary>
+    public int HeldObjects => Objects.Count;
+
+    internal ObjectTable Objects { get; }
+
+    internal ReferenceTable References { get; } = new();
+
+    internal Prelude Prelude { get; }
+
+    /// <summary>Compiles a script without running it.</summary>
+    /// <exception cref="LuaException">It has a syntax error.</exception>
+    public static void CheckSyntax(ReadOnlySpan<byte> source, string fileName)
+    {
+        using var state = new LuaState();
+        state.stack.Load(source, ChunkName(fileName));
+    }
+
+    /// <summary>Runs the file of a module path such as "Logic/Game" and returns its results.</summary>
+    public object?[] DoFile(string fileName)
+    {
+        using var call = new LuaCall(this);
+        if (!TryLoadFile(fileName)) throw new LuaException(CannotOpen(fileName));
+
+        return call.RunForAll();
+    }
+
+    /// <summary>Runs a script text and returns its results.</summary>
+    public object?[] DoString(string source) => Compile(source).InvokeAll();
+
+    /// <summary>The text as a function, which takes its arguments as <c>...</c>.</summary>
+    public LuaFunction Compile(string source)
+    {
+        using var visit = new LuaCall(this);
+        stack.Load(Encoding.UTF8.GetBytes(source), TextChunk);
+        return stack.Read<LuaFunction>(stack.Top);
+    }
+
+    /// <summary>The global of a dotted name; the default of the type when it, or a table on the way, is missing.</summary>
+    public T? GetGlobal<T>(string path) => Prelude.Lookup.Invoke<string, T>(path);
+
+    /// <summary>Sets the global of a dotted name, making the tables on the way.</summary>
+    public void SetGlobal(string path, object? value) => Prelude.Assign.Call(path, value);
+
+    /// <summary>The function of a dotted name such as "Game.Update", or null.</summary>
+    public LuaFunction? GetFunction(string path, bool logMiss = false)
+    {
+        var function = GetGlobal<object>(path) as LuaFunction;
+        if (function is null && logMiss) DebugLogger.Log($"There is no Lua function {path}");
+        return function;
+    }
+
+    public LuaTable NewTable()
+    {
+        using var visit = new LuaCall(this);
+        stack.PushTable();
+        return stack.Read<LuaTable>(stack.Top);
+    }
+
+    /// <summary>
+    /// Loads pb, struct, lpeg, bit, socket.core, mime.core, cjson or cjson.safe now rather than at its first
+    /// <c>require</c>, which then finds it loaded.
+    /// </summary>
+    public LuaTable OpenLibrary(string name) => Prelude.Require.Invoke<LuaTable>(name)!;
+
+    /// <summary>Lets scripts start routines, which run as routines of the component.</summary>
+    public void RunRoutinesOn(Component owner) => Prelude.Routines.Owner = owner;
+
+    /// <summary>Whether scripts have been given the object and may still hold it, and under which number.</summary>
+    public bool Holds(object value, out int handle) => Objects.TryFind(value, out handle);
+
+    /// <summary>Lets go of an object. To the scripts that still hold it, it is destroyed.</summary>
+    public void Release(object value) => Objects.Release(value);
+
+    /// <summary>One full cycle of the collector.</summary>
+    public void Collect()
+    {
+        Tidy();
+        Prelude.Collect.Call();
+    }
+
+    /// <summary>Pushes the file's chunk, when there is such a file.</summary>
+    internal bool TryLoadFile(string fileName)
+    {
+        if (Reader.ReadFile(fileName) is not { } source) return false;
+
+        stack.Load(source, ChunkName(fileName));
+        return true;
+    }
+
+    internal string CannotOpen(string fileName) =>
+        $"cannot open {fileName}: No such file or directory{Reader.DescribeSearch(fileName)}";
+
+    /// <summary>Lets go of what the other side has dropped or destroyed.</summary>
+    internal void Tidy()
+    {
+        using var visit = new LuaCall(this);
+        References.ReleaseDropped(stack);
+        Objects.ReleaseSomeDestroyed();
+    }
+
+    static string ChunkName(string fileName) => '@' + ScriptReader.WithExtension(fileName);
+}

@@ -1,0 +1,123 @@
+namespace Korvane.Scripting;
+
+/// <summary>The half of the binding layer that is written in Lua, and the stubs that it stands on.</summary>
+sealed class Prelude
+{
+    static readonly (string Name, byte[] Source)[] Chunks = [Read("calls"), Read("types"), Read("modules"), Read("frames")];
+
+    public Prelude(LuaState state)
+    {
+        using var visit = new LuaCall(state);
+        var stack = visit.Stack;
+        stack.PushStubs(Stubs(new TypeBinder()));
+        stack.PushStubs(WideIntegers.Stubs);
+        stack.PushTable();
+        var exports = stack.Top;
+        foreach (var (name, source) in Chunks)
+        {
+            using var call = new LuaCall(state);
+            stack.Load(source, name);
+            stack.PushCopy(exports);
+            stack.PushCopy(exports - 2);
+            stack.PushCopy(exports - 1);
+            call.Run(0);
+        }
+
+        state.ErrorHandler = Register("addTraceback");
+        ObjectCache = Register("objects");
+        IntegerMetatable = Register("integerMetatable");
+        Get = Function("get");
+        Set = Function("set");
+        Lookup = Function("lookup");
+        Assign = Function("assign");
+        Collect = Function("collect");
+        Require = Function("require");
+        MakeMetatable = Function("makeMetatable");
+        Fire = Function("fire");
+
+        void PushExport(string name)
+        {
+            stack.PushText(name);
+            stack.GetRaw(exports);
+        }
+
+        int Register(string name)
+        {
+            PushExport(name);
+            return stack.PopToRegistry();
+        }
+
+        LuaFunction Function(string name)
+        {
+            PushExport(name);
+            var function = stack.Read<LuaFunction>(stack.Top);
+            stack.Pop();
+            return function;
+        }
+    }
+
+    public ScriptRoutines Routines { get; } = new();
+
+    /// <summary>The registry place of the weak table from an object's slot to its Lua value.</summary>
+    public int ObjectCache { get; }
+
+    public int IntegerMetatable { get; }
+
+    public LuaFunction Get { get; }
+    public LuaFunction Set { get; }
+    public LuaFunction Lookup { get; }
+    public LuaFunction Assign { get; }
+    public LuaFunction Collect { get; }
+    public LuaFunction Require { get; }
+    public LuaFunction MakeMetatable { get; }
+    public LuaFunction Fire { get; }
+
+    Dictionary<string, Func<LuaStack, int>> Stubs(TypeBinder binder) => new()
+    {
+        ["findType"] = binder.FindType,
+        ["bindMember"] = TypeBinder.BindMember,
+        ["bindSpecial"] = TypeBinder.BindSpecial,
+        ["typeObject"] = TypeBinder.TypeObject,
+        ["finalise"] = stack => stack.State.Objects.Finalise(stack),
+        ["equal"] = stack => stack.Return(stack.ToObject(1) is ValueType value && value.Equals(stack.ToObject(2))),
+        ["describe"] = stack => stack.Return(ObjectTable.Describe(stack.ToObject(1))),
+        ["byteString"] = ByteString,
+        ["log"] = stack => Log(stack, LogLevel.Information),
+        ["logError"] = stack => Log(stack, LogLevel.Error),
+        ["loadFile"] = LoadFile,
+        ["startRoutine"] = Routines.Start,
+    };
+
+    static (string, byte[]) Read(string name)
+    {
+        using var stream = typeof(Prelude).Assembly.GetManifestResourceStream(name + ScriptReader.Extension)!;
+        var source = new byte[stream.Length];
+        stream.ReadExactly(source);
+        return ($"=[{name}]", source);
+    }
+
+    static int Log(LuaStack stack, LogLevel level)
+    {
+        EngineLog.Write(new(level, stack.ToText(1)));
+        return 0;
+    }
+
+    /// <summary>Gives the chunk, or nil and why there is none.</summary>
+    static int LoadFile(LuaStack stack)
+    {
+        var fileName = stack.Argument<string>(1, "loadfile takes (string path)");
+        if (stack.State.TryLoadFile(fileName)) return 1;
+
+        stack.PushNil();
+        stack.PushText(stack.State.CannotOpen(fileName));
+        return 2;
+    }
+
+    static int ByteString(LuaStack stack)
+    {
+        const string usage = "bytestring takes (byte[] bytes, [int start], [int count])";
+        var bytes = stack.Argument<byte[]>(1, usage).AsSpan(stack.IsNil(2) ? 0 : stack.Argument<int>(2, usage));
+        stack.PushBytes(stack.IsNil(3) ? bytes : bytes[..stack.Argument<int>(3, usage)]);
+        return 1;
+    }
+}

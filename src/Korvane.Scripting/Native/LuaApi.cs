@@ -1,0 +1,136 @@
+using System.Runtime.InteropServices;
+
+namespace Korvane.Scripting;
+
+/// <summary>
+/// The C interface of Lua 5.1. Lua raises errors with a long jump, which must never cross a managed frame, so
+/// whatever can run a metamethod is left out here and done by the prelude under <see cref="lua_pcall"/>.
+/// </summary>
+static unsafe partial class LuaApi
+{
+    public const int Registry = -10000;
+    public const int FirstUpvalue = -10003;
+    public const int AllResults = -1;
+
+    const string Library = "liblua5.1.so.0";
+
+    /// <summary>Makes a bare machine and returns its main thread.</summary>
+    public static nint NewMachine()
+    {
+        // The C modules expect to find Lua's functions among the symbols of the process.
+        const int nowAndGlobal = 0x102;
+        if (dlopen(Library, nowAndGlobal) == 0)
+            throw new StartupException($"{Library} cannot be loaded: install the package liblua5.1-0.");
+
+        var thread = luaL_newstate();
+        return thread != 0 ? thread : throw new InsufficientMemoryException();
+    }
+
+    [LibraryImport(Library)]
+    public static partial nint luaL_newstate();
+
+    [LibraryImport(Library)]
+    public static partial void luaL_openlibs(nint thread);
+
+    [LibraryImport(Library)]
+    public static partial void lua_close(nint thread);
+
+    [LibraryImport(Library)]
+    public static partial int lua_gc(nint thread, int action, int data);
+
+    [LibraryImport(Library)]
+    public static partial int luaL_loadbuffer(nint thread, byte* source, nuint length, byte* name);
+
+    [LibraryImport(Library)]
+    public static partial int lua_pcall(nint thread, int arguments, int results, int handler);
+
+    [LibraryImport(Library)]
+    public static partial void lua_pushlstring(nint thread, byte* bytes, nuint length);
+
+    [LibraryImport(Library)]
+    public static partial void lua_pushcclosure(nint thread, delegate* unmanaged<nint, int> body, int upvalues);
+
+    [LibraryImport(Library)]
+    public static partial void lua_createtable(nint thread, int items, int fields);
+
+    [LibraryImport(Library)]
+    public static partial void* lua_newuserdata(nint thread, nuint size);
+
+    [LibraryImport(Library)]
+    public static partial void lua_rawset(nint thread, int table);
+
+    [LibraryImport(Library)]
+    public static partial void lua_rawseti(nint thread, int table, int key);
+
+    [LibraryImport(Library)]
+    public static partial int lua_next(nint thread, int table);
+
+    [LibraryImport(Library)]
+    public static partial int luaL_ref(nint thread, int table);
+
+    [LibraryImport(Library)]
+    public static partial void luaL_unref(nint thread, int table, int reference);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_gettop(nint thread);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_settop(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_checkstack(nint thread, int extra);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushvalue(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_insert(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_remove(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial LuaType lua_type(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_toboolean(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial double lua_tonumber(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial byte* lua_tolstring(nint thread, int index, nuint* length);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void* lua_touserdata(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial nint lua_topointer(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial nuint lua_objlen(nint thread, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushnil(nint thread);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushboolean(nint thread, int value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushnumber(nint thread, double value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_pushlightuserdata(nint thread, nint value);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_rawget(nint thread, int table);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_rawgeti(nint thread, int table, int key);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial int lua_setmetatable(nint thread, int index);
+
+    [LibraryImport("libdl.so.2", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint dlopen(string name, int flags);
+}

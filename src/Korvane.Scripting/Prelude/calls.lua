@@ -1,0 +1,67 @@
+-- How calls cross between Lua and C#, and what C# cannot do to a Lua value without risking an error.
+local exports, host = ...
+
+-- Scripts are free to reuse these names.
+local _G, collectgarbage, error, select, tostring, type = _G, collectgarbage, error, select, tostring, type
+local concat, find, gmatch, traceback = table.concat, string.find, string.gmatch, debug.traceback
+
+-- Turns a stub's answer into results or an error. It is always tail-called, so level 3 is the calling script.
+local function finish(ok, ...)
+    if ok then return ... end
+    error((...), 3)
+end
+
+local function guard(stub)
+    return stub and function(...) return finish(stub(...)) end
+end
+
+exports.finish, exports.guard = finish, guard
+
+-- An error that has been through C# already has the traceback of the place where it began.
+function exports.addTraceback(problem)
+    local text = tostring(problem)
+    if find(text, "\nstack traceback:", 1, true) then return text end
+    return traceback(text, 2)
+end
+
+function exports.get(owner, key) return owner[key] end
+
+function exports.set(owner, key, value) owner[key] = value end
+
+function exports.collect() collectgarbage() end
+
+-- The same few names are looked up in every frame, so each is split only once.
+local stepsOf = setmetatable({}, {
+    __mode = "v",
+    __index = function(known, path)
+        local steps = {}
+        for step in gmatch(path, "[^.]+") do steps[#steps + 1] = step end
+        known[path] = steps
+        return steps
+    end,
+})
+
+function exports.lookup(path)
+    local value, steps = _G, stepsOf[path]
+    for i = 1, #steps do
+        local kind = type(value)
+        if kind ~= "table" and kind ~= "userdata" then return nil end
+        value = value[steps[i]]
+    end
+    return value
+end
+
+function exports.assign(path, value)
+    local owner, steps = _G, stepsOf[path]
+    for i = 1, #steps - 1 do
+        if owner[steps[i]] == nil then owner[steps[i]] = {} end
+        owner = owner[steps[i]]
+    end
+    owner[steps[#steps]] = value
+end
+
+function print(...)
+    local texts = { ... }
+    for i = 1, select("#", ...) do texts[i] = tostring(texts[i]) end
+    return finish(host.log(concat(texts, "\t")))
+end

@@ -1,0 +1,39 @@
+-- Where require, dofile and loadfile find their code.
+local exports, host = ...
+
+local error, ipairs, type = error, ipairs, type
+local gsub = string.gsub
+local loadFile = exports.guard(host.loadFile)
+
+exports.require = require
+
+-- What a game runs must not depend on the folder that it was started in.
+package.path = gsub(package.path, "%./[^;]*;?", "")
+package.cpath = gsub(package.cpath, "%./[^;]*;?", "")
+
+-- These are never script files, so the reader is not asked for them.
+local findNative, findInNative = package.loaders[3], package.loaders[4]
+for _, name in ipairs({ "lpeg", "bit", "socket.core", "mime.core", "cjson", "cjson.safe" }) do
+    package.preload[name] = function()
+        local open = (name == "cjson.safe" and findInNative or findNative)(name)
+        if type(open) ~= "function" then error("the library '" .. name .. "' is not installed:" .. open, 0) end
+        return open(name)
+    end
+end
+
+table.insert(package.loaders, 2, function(name)
+    local chunk, problem = loadFile((gsub(name, "%.", "/")))
+    return chunk or "\n\t" .. problem
+end)
+
+function loadfile(path)
+    local ok, chunk, problem = host.loadFile(path)
+    if ok then return chunk, problem end
+    return nil, chunk
+end
+
+function dofile(path)
+    local chunk, problem = loadFile(path)
+    if not chunk then error(problem, 2) end
+    return chunk()
+end

@@ -1,0 +1,113 @@
+-- C# types and objects as Lua values. Nothing is bound before a script asks for it.
+local exports, host, integers = ...
+
+local error, pairs, rawset, setmetatable, tostring, type = error, pairs, rawset, setmetatable, tostring, type
+local finish, guard = exports.finish, exports.guard
+local findType, bindMember, bindSpecial = guard(host.findType), guard(host.bindMember), guard(host.bindSpecial)
+local typeObject, equal, describe = guard(host.typeObject), guard(host.equal), guard(host.describe)
+
+local OPERATORS = { "__add", "__sub", "__mul", "__div" }
+
+local typeIds = {}
+local find
+
+-- The __index and __newindex of a type's objects or, when static, of the type itself.
+local function accessors(id, name, static)
+    local methods, getters, setters, asked = {}, {}, {}, {}
+    local getItem = not static and bindSpecial(id, "getItem")
+    local setItem = not static and bindSpecial(id, "setItem")
+
+    local function learn(key)
+        if asked[key] or type(key) ~= "string" then return end
+        local method, getter, setter = bindMember(id, key, static)
+        if static and not (method or getter or setter) then
+            methods[key] = find(name .. "." .. key)
+        else
+            methods[key], getters[key], setters[key] = guard(method), getter, setter
+        end
+        asked[key] = true
+    end
+
+    local function index(self, key)
+        local method = methods[key]
+        if method then return method end
+        if not getters[key] then learn(key) end
+
+        local getter = getters[key]
+        if getter then return finish(getter(self)) end
+        method = methods[key]
+        if static and method then rawset(self, key, method) end
+        if method or not getItem then return method end
+        return finish(getItem(self, key))
+    end
+
+    local function newindex(self, key, value)
+        learn(key)
+        local setter = setters[key]
+        if setter then return finish(setter(self, value)) end
+        if setItem and not (methods[key] or getters[key]) then return finish(setItem(self, key, value)) end
+        error(name .. " has no member '" .. tostring(key) .. "' that can be set", 2)
+    end
+
+    return index, newindex
+end
+
+function exports.makeMetatable(id, name)
+    local metatable = { __metatable = name, __gc = host.finalise, __eq = equal, __tostring = describe }
+    metatable.__index, metatable.__newindex = accessors(id, name, false)
+    metatable.__call = guard(bindSpecial(id, "__call"))
+    for _, operator in pairs(OPERATORS) do metatable[operator] = guard(bindSpecial(id, operator)) end
+
+    -- Lua passes these two a second operand.
+    local negate, length = bindSpecial(id, "__unm"), bindSpecial(id, "__len")
+    metatable.__unm = negate and function(self) return finish(negate(self)) end
+    metatable.__len = length and function(self) return finish(length(self)) end
+    return metatable
+end
+
+local function makeType(id, name)
+    local metatable = { __metatable = name, __tostring = function() return name end }
+    metatable.__index, metatable.__newindex = accessors(id, name, true)
+    metatable.__call = guard(bindSpecial(id, "new")) or function() error(name .. " has no constructor", 2) end
+    local class = setmetatable({}, metatable)
+    typeIds[class] = id
+    return class
+end
+
+local function makeNamespace(namespace, prefix)
+    local missing = {}
+    return setmetatable(namespace, {
+        __index = function(_, key)
+            if missing[key] or type(key) ~= "string" then return nil end
+            local found = find(prefix .. key)
+            if found then rawset(namespace, key, found) else missing[key] = true end
+            return found
+        end,
+    })
+end
+
+function find(name)
+    local id, isNamespace = findType(name)
+    if id then return makeType(id, name) end
+    if isNamespace then return makeNamespace({}, name .. ".") end
+end
+
+makeNamespace(_G, "")
+exports.objects = setmetatable({}, { __mode = "v" })
+
+function typeof(class)
+    return typeObject(typeIds[class] or error("typeof takes a type, but got " .. type(class), 2))
+end
+
+bytestring = guard(host.byteString)
+int64, uint64 = guard(integers.int64), guard(integers.uint64)
+
+-- Signed and unsigned values share a metatable, since Lua compares only values that do.
+exports.integerMetatable = {
+    __metatable = "int64",
+    __index = { tonumber = guard(integers.tonumber) },
+    __concat = function(left, right) return tostring(left) .. tostring(right) end,
+}
+for name, stub in pairs(integers) do
+    if name:sub(1, 2) == "__" then exports.integerMetatable[name] = guard(stub) end
+end

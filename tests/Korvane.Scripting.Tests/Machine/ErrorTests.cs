@@ -1,0 +1,86 @@
+namespace Korvane.Scripting.Tests;
+
+public class ErrorTests : MachineTest
+{
+    [Fact]
+    public void A_script_error_has_its_file_its_line_and_the_traceback()
+    {
+        using var folder = new TempFolder();
+        folder.Write("Logic/Game.lua", "require 'Logic.Rules'.check()");
+        folder.Write("Logic/Rules.lua", "\uFEFFreturn { check = function()\n  error({})\nend }");
+        Lua.Reader.AddSearchPath(folder.Path);
+
+        var error = Assert.Throws<LuaException>(() => Lua.DoFile("Logic/Game"));
+
+        Assert.Equal(("Logic/Rules.lua", 2), (error.File, error.Line));
+        Assert.Contains("Logic/Game.lua:1: in main chunk", error.Traceback);
+    }
+
+    [Fact]
+    public void Checking_syntax_finds_the_line_and_runs_nothing()
+    {
+        LuaState.CheckSyntax("error('ran')"u8, "Good");
+
+        var error = Assert.Throws<LuaException>(() => LuaState.CheckSyntax("\nlocal = 1"u8, "UI/Bad.lua"));
+        Assert.Equal(("UI/Bad.lua", 2), (error.File, error.Line));
+    }
+
+    [Theory]
+    [InlineData("Probe.Fail()")]
+    [InlineData("Probe.Run(function() Probe.Run(function() Probe.Fail() end) end)")]
+    [InlineData("coroutine.wrap(function() coroutine.wrap(Probe.Run)(Probe.Fail) end)()")]
+    [InlineData("local _ = setmetatable({}, { __index = function() Probe.Fail() end }).x")]
+    [InlineData("table.sort({ 1, 2 }, function() Probe.Fail() end)")]
+    [InlineData("getmetatable(newproxy(true)).__gc = function() Probe.Fail() end collectgarbage()")]
+    public void A_managed_exception_is_an_error_that_pcall_catches(string script)
+    {
+        Assert.Matches("^false .*InvalidOperationException: boom", Show($"return pcall(function() {script} end)"));
+        Assert.IsType<InvalidOperationException>(Fails(script).InnerException);
+    }
+
+    [Theory]
+    [InlineData("local function f() return 1 + f() end f()", "stack overflow")]
+    [InlineData("local function f() Probe.Run(f) end f()", "stack overflow")]
+    [InlineData("local function f() coroutine.wrap(Probe.Run)(f) end f()", "stack overflow")]
+    [InlineData("coroutine.wrap(Probe.Run)(coroutine.yield)", "attempt to yield")]
+    [InlineData("error(setmetatable({}, { __tostring = error }))", "error")]
+    [InlineData("debug, tostring = true, nil error('plain')", "plain")]
+    public void The_machine_outlives_a_runaway_script(string script, string reason)
+    {
+        Assert.Contains(reason, Fails(script).Message);
+        Assert.Equal([7.0], Lua.DoString("return Probe().Number"));
+    }
+
+    [Fact]
+    public void A_failing_metamethod_reaches_managed_code_as_an_exception()
+    {
+        var table = Lua.Compile("Strict = setmetatable({}, { __index = error, __newindex = error }) return Strict")
+            .Invoke<LuaTable>()!;
+
+        Assert.Throws<LuaException>(() => table["a"]);
+        Assert.Throws<LuaException>(() => table["a"] = 1);
+        Assert.Throws<LuaException>(() => Lua.GetFunction("Strict.a"));
+        Assert.Throws<LuaException>(() => Lua.NewTable()[double.NaN] = 1);
+    }
+
+    // A finaliser is called wherever something is allocated, and that call also fails when the stack is full.
+    [Theory]
+    [InlineData("for i = 1, 20000 do pcall(function() getmetatable(newproxy(true)).__gc = error Probe.Fresh() end) end")]
+    [InlineData("local function f() if not pcall(f) then for i = 1, 20000 do Probe() end end end pcall(f)")]
+    public void A_finaliser_that_cannot_run_while_a_value_is_pushed_does_not_end_the_process(string script)
+    {
+        Lua.Compile($"pcall(function() {script} end) while not pcall(collectgarbage) do end").Call();
+
+        Assert.Equal("7", Show("return Probe().Number"));
+    }
+
+    [Fact]
+    public void A_machine_closed_from_inside_a_call_finishes_that_call()
+    {
+        Lua.SetGlobal("close", new Action(Lua.Dispose));
+        var function = Lua.Compile("close() return Probe().Number");
+
+        Assert.Equal(7, function.Invoke<int>());
+        Assert.Throws<ObjectDisposedException>(() => function.Call());
+    }
+}

@@ -1,0 +1,71 @@
+namespace Korvane.Scripting.Tests;
+
+public class ReferenceTests : MachineTest
+{
+    [Fact]
+    public void A_million_objects_passed_and_dropped_leave_no_handle_behind()
+    {
+        var ignore = Lua.Compile("");
+        var peak = 0;
+        for (var count = 0; count < 1_000_000; count++)
+        {
+            ignore.Call(new object());
+            peak = Math.Max(peak, Lua.HeldObjects);
+        }
+
+        Lua.Collect();
+
+        Assert.Equal(0, Lua.HeldObjects);
+        Assert.InRange(peak, 1, 100_000);
+    }
+
+    [Fact]
+    public void A_function_is_one_reference_and_is_released_when_that_is_dropped()
+    {
+        Lua.DoString("weak = setmetatable({}, { __mode = 'v' }) function keep() end");
+        var kept = Lua.GetFunction("keep");
+        Lua.DoString("weak.kept, weak.dropped, keep = keep, function() end, nil Probe.Run(weak.dropped)");
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Lua.Collect();
+
+        Assert.Null(Lua.GetFunction("weak.dropped"));
+        Assert.Same(kept, Lua.GetFunction("weak.kept"));
+    }
+
+    [Fact]
+    public void Tables_are_read_and_written_from_managed_code()
+    {
+        Lua.SetGlobal("View.Main.items", Lua.DoString("return { 10, 'b', size = 3 }")[0]);
+        var items = Lua.GetGlobal<LuaTable>("View.Main.items")!;
+        items[3] = true;
+
+        Assert.Equal([10.0, "b", true], items.ToArray());
+        Assert.Equal(3, items.Get<int>("size"));
+        Assert.Contains(new("size", 3.0), items.ToPairs());
+        Assert.Throws<LuaException>(() => items.Get<int>(2));
+    }
+
+    [Fact]
+    public void Two_machines_share_objects_and_nothing_else()
+    {
+        using var other = new LuaState();
+        var probe = new Probe();
+        Lua.SetGlobal("shared", probe);
+        other.SetGlobal("shared", probe);
+        other.DoString("shared.Number, only = 1, true");
+
+        Assert.Equal("1 nil", Show("return shared.Number, only"));
+        Assert.Throws<ArgumentException>(() => Lua.SetGlobal("foreign", other.NewTable()));
+    }
+
+    [Theory]
+    [InlineData("require('lpeg').match(lpeg.C(lpeg.R('az') ^ 1), 'ab1')", "ab")]
+    [InlineData("require('bit').bxor(5, 3)", "6")]
+    [InlineData("require('socket.core').gettime() > 0", "true")]
+    [InlineData("(require('mime.core').b64('abc'))", "YWJj")]
+    [InlineData("require('cjson').encode({ 1, 'a' })", "[1,\"a\"]")]
+    [InlineData("(require('cjson.safe').decode('{'))", "nil")]
+    public void The_native_libraries_load(string expression, string shown) => Assert.Equal(shown, Show($"return {expression}"));
+}
