@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Korvane;
 
 /// <summary>A server's "Package.json": the package files that make up a data version, or lead to it.</summary>
 public sealed class PackageList
@@ -46,14 +45,6 @@ public sealed class PackageList
         return byBundle;
     }
 
-    public string GetMD5()
-    {
-        var bundles = (Packages ?? [])
-            .SelectMany(package => package.Bundles.Select((name, index) => (Name: name, MD5: package.MD5![index])))
-            .OrderBy(bundle => bundle.Name, StringComparer.InvariantCulture);
-        using var digest = new TextDigest();
-        foreach (var (name, md5) in bundles)
-            digest.Append($"{name}|{md5}|");
-        return digest.Finish(Settings.MD5TextFormat.Base64);
-    }
+    public string GetMD5() => FileCacheInfo.DigestOf((Packages ?? [])
+        .SelectMany(package => package.Bundles.Select((name, index) => (name, (string?)package.MD5![index]))));
 }

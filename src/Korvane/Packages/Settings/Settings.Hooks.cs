@@ -13,7 +13,7 @@ public static partial class Settings
         if (key == eBoolVarFlag.UploadToFTP) mUploadToFTP = value;
     };
 
-    public static Func<IEnumerator, RoutineHandle> StartRoutine = task => RoutineMgr.Inst.StartRoutine(task);
+    public static Func<IEnumerator, RoutineHandle> StartRoutine = task => AssetBundleMonitor.Inst.StartRoutine(task);
     public static Action<RoutineHandle> StopRoutine = handle => handle.Stop();
 
     public static Func<string, string, IEnumerator> DeCompressAsync =

@@ -1,0 +1,36 @@
+using System.Collections;
+
+public sealed partial class KVResource
+{
+    /// <summary>Loads an asset by name. The callback is not called when the load fails.</summary>
+    /// <param name="lockName">Has no effect: <see cref="Unload"/> goes by the asset's name.</param>
+    public static void Load(string assetName, string lockName, KVResourceLoadCallback? callback, object?[]? args) =>
+        RoutineMgr.StartRoutineEx(instance.DoLoad(assetName, lockName, callback, args));
+
+    /// <summary>Gives back the reference that one load took.</summary>
+    /// <param name="lockName">The name that was loaded.</param>
+    public static void Unload(string lockName) => RMS.ReleaseAsset(lockName);
+
+    public static bool CheckAsset(string assetName) => RMS.CheckAsset(assetName);
+
+    public static PlatformObject? ResourcesLoad(string path) => BuiltInResources.Load(path);
+
+    /// <summary>Only an editor can load past the bundles; on a device the answer is null.</summary>
+    public static PlatformObject? LoadResImmediately(string assetName, string aAbFile) => null;
+
+    /// <inheritdoc cref="LoadResImmediately"/>
+    public static SceneLoad? EditorLoadSceneAsync(string assetName, SceneMode loadSceneMode) => null;
+
+    /// <summary>Does nothing: the loader finds an asset's bundle by itself.</summary>
+    public static void LoadResByAB(string assetName, string aAbFile, KVResourceLoadCallback? callback, object?[]? args) { }
+
+    /// <param name="callback">A <see cref="KVResourceLoadCallback"/> or a script's function; anything else is ignored.</param>
+    public IEnumerator DoLoad(string assetName, string lockName, object? callback, object?[]? args)
+    {
+        var holder = new RMSEngineObject();
+        yield return RoutineMgr.StartRoutineEx(RMS.LoadEx<PlatformObject>(assetName, holder)).routine;
+
+        if (!Exists(holder.data)) holder.DelObj();
+        else if (callback is KVResourceLoadCallback native) native(assetName, holder.data, args);
+    }
+}

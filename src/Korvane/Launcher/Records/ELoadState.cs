@@ -1,0 +1,6 @@
+public enum ELoadState
+{
+    New,
+    Loading,
+    Ok,
+}

@@ -1,0 +1,5 @@
+/// <summary>Holds the outcome of a routine.</summary>
+public sealed class RMSSystemObject
+{
+    public object? data { get; set; }
+}

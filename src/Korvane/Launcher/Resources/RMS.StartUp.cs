@@ -1,0 +1,96 @@
+using System.Collections;
+
+public static partial class RMS
+{
+    public static bool LoadLocalData
+    {
+        get => AssetBundleLoader.LoadLocalData;
+        set => AssetBundleLoader.LoadLocalData = value;
+    }
+
+    /// <summary>For the hosting component's wake. The calling thread becomes the stack's main thread.</summary>
+    public static void OnAwake()
+    {
+        Settings.Init();
+        LoadLocalData = false;
+    }
+
+    /// <summary>For the hosting component's start.</summary>
+    public static void OnStart()
+    {
+        CreateLoader();
+        DownloadUtil.CreateThreadListenerRoutine();
+    }
+
+    /// <summary>Starts the loader alone, for a tool that downloads nothing.</summary>
+    public static void EditorOnStart()
+    {
+        LoadLocalData = true;
+        CreateLoader();
+    }
+
+    /// <inheritdoc cref="AssetBundleLoader.CheckManifest"/>
+    public static IEnumerator CheckManifest(bool settingStreamingAssetsList = false)
+    {
+        yield return Bundles.CheckManifest(settingStreamingAssetsList);
+    }
+
+    public static IEnumerator LoadFirstPackage()
+    {
+        LoadLocalData = false;
+        D.Log("Init DelegateBinarySerializer");
+        yield return Bundles.InitializeData();
+        yield return UntilLoaderIsDone();
+    }
+
+    public static IEnumerator LoadFirstPackageGC()
+    {
+        yield return Bundles.InitializeGC();
+    }
+
+    /// <summary>Starts from nothing: replaces the local manifest with an empty one, and loads that.</summary>
+    public static IEnumerator DownloadList(bool forceLocal = false)
+    {
+        LoadLocalData = forceLocal;
+        var empty = new AssetBundleList();
+        empty.InitList(saveMode: true);
+        empty.BuildBunldes();
+        GImpl.ToJsonFormatTxtFile(Loader.ManifestPath, empty);
+        yield return Bundles.InitializeData();
+    }
+
+    /// <summary>Loads the manifest without any download. Ends at once when that has been done.</summary>
+    public static IEnumerator StartLoad()
+    {
+        if (mLoaded) yield break;
+
+        yield return Bundles.InitializeData();
+        yield return UntilLoaderIsDone();
+        NoteLoaderRestart();
+        GC.Collect();
+        mLoaded = true;
+    }
+
+    public static void DeleteManifest()
+    {
+        if (File.Exists(Loader.ManifestPath)) File.Delete(Loader.ManifestPath);
+    }
+
+    static void CreateLoader()
+    {
+        Bundles.Do();
+        _ = AssetBundleMonitor.Inst;
+    }
+
+    static IEnumerator UntilLoaderIsDone()
+    {
+        while (!Bundles.Done)
+            yield return null;
+    }
+
+    static void NoteLoaderRestart()
+    {
+        D.Log("AssetBundleLoader.Inst.NeedToRestartGame: {0}", Bundles.NeedToRestartGame);
+        NeedRestartGame |= Bundles.NeedToRestartGame;
+    }
+}
