@@ -85,9 +85,9 @@ public sealed partial class LuaState : IDisposable
 
     /// <summary>
     /// Loads pb, struct, lpeg, bit, socket.core, mime.core, cjson or cjson.safe now rather than at its first
-    /// <c>require</c>, which then finds it loaded.
+    /// <c>require</c>, and returns what that returns.
     /// </summary>
-    public LuaTable OpenLibrary(string name) => Prelude.Require.Invoke<LuaTable>(name)!;
+    public object?[] OpenLibrary(string name) => Prelude.Require.InvokeAll(name);
 
     /// <summary>Lets scripts start routines, which run as routines of the component.</summary>
     public void RunRoutinesOn(Component owner) => Prelude.Routines.Owner = owner;

@@ -1,0 +1,50 @@
+using Korvane;
+using Korvane.Scripting;
+
+/// <summary>The launcher's script host, with a machine of its own beside that of <see cref="LuaVmMgr"/>.</summary>
+public sealed partial class Lua : Component
+{
+    public const string luaMainScriptName = "LuaArtifact";
+
+    public static bool initialized;
+    public static LuaState? luaState;
+
+    static ScriptPump? luaLooper;
+    static Lua? instance;
+
+    static Lua Host => Exists(instance) ? instance : throw new InvalidOperationException("No scene has a Lua component.");
+
+    /// <summary>Builds the machine and runs the main script, once the script files are in place.</summary>
+    public static void InitializeCallback()
+    {
+        initialized = true;
+        luaState = new(new ArtifactLuaFileUtils());
+        OpenLibs();
+        OpenCJson();
+        Bind();
+        luaState.Reader.AddSearchPath(Engine.Device.DataFolder + "/Lua");
+        luaLooper = Host.AddPump(luaState);
+        luaState.DoFile("Logic/" + luaMainScriptName);
+    }
+
+    public static void OpenLibs() => luaState?.OpenLibraries("lpeg", "bit");
+
+    public static void OpenCJson() => luaState?.OpenJson();
+
+    /// <summary>Types bind themselves at their first use, which leaves only the routines to be set up.</summary>
+    public static void Bind() => luaState?.RunRoutinesOn(Host);
+
+    protected override void OnWake()
+    {
+        instance = this;
+        SceneObject.KeepAcrossScenes();
+    }
+
+    protected override void OnDestroy() => Close();
+
+    static void Close()
+    {
+        ScriptHosting.Close(ref luaLooper, ref luaState);
+        if (Exists(instance)) instance.GetComponent<ScriptPump>()?.Destroy();
+    }
+}

@@ -1,0 +1,29 @@
+using Korvane.Scripting;
+
+namespace Korvane;
+
+/// <summary>The steps that both script hosts take.</summary>
+static class ScriptHosting
+{
+    public static void OpenLibraries(this LuaState state, params ReadOnlySpan<string> names)
+    {
+        foreach (var name in names)
+            state.OpenLibrary(name);
+    }
+
+    public static void OpenJson(this LuaState state) => state.OpenLibraries("cjson", "cjson.safe");
+
+    public static ScriptPump AddPump(this Component host, LuaState state)
+    {
+        var pump = host.SceneObject.AddComponent<ScriptPump>();
+        pump.State = state;
+        return pump;
+    }
+
+    public static void Close(ref ScriptPump? pump, ref LuaState? state)
+    {
+        if (pump != null) pump.Destroy();
+        state?.Dispose();
+        (pump, state) = (null, null);
+    }
+}
