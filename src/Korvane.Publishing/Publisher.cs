@@ -20,6 +20,8 @@ public static class Publisher
         work.Run(game.Packaged, output => CopyPackaged(game.Packaged, output));
         work.Run(game.Scripts, output => DownloadSets.WriteScripts(game, output));
         work.Run(game.Assets, output => DownloadSets.WriteAssets(game, output));
+        work.Run(game.Bundles, output => BundleStore.Write(game, output));
+        work.Run(game.Launcher, output => LauncherFiles.WriteScripts(game, output));
         work.DeleteLeftovers();
         return work.Publication;
     }

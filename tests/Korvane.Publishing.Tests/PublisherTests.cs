@@ -80,6 +80,11 @@ public sealed class PublisherTests : PublishingTest
 
     [Theory]
     [InlineData("scripts/Bad.lua", "-- fine\n-- é", "scripts/Bad.lua:2: this is not UTF-8")]
+    [InlineData("scripts/Logic/Bad.lua", "local a\nif a then\nelse else", "scripts/Logic/Bad.lua:3: ")]
+    [InlineData("launcher/Bad.lua", "x =", "launcher/Bad.lua:1: ")]
+    [InlineData("bundles/Bad.template", """{ "template": "asset:Parts/Row" }""", "bundles/Bad.template:1: \"template\" refers to")]
+    [InlineData("publish.json", """{ "DeferredBundles": ["musik"] }""", "publish.json: there is no bundle \"musik\"")]
+    [InlineData("publish.json", """{ "Catalogs": [{ "BundleNameRegex": "(" }] }""", "publish.json:1: \"Catalogs\" was refused")]
     [InlineData("scripts/Why?.lua", "", "Why?.bytes: a name with")]
     [InlineData("assets/Bad.template", "{\n\"Image\": { \"Sprite\": \"asset:UI/Icons/Axe\" } }", "assets/Bad.template:2: \"Sprite\" refers to")]
     [InlineData("assets/Bad.png", "no image", "assets/Bad.png: this is not a readable PNG")]

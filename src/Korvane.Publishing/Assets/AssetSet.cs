@@ -13,10 +13,10 @@ sealed class AssetSet
     readonly List<string> atlases = [];
     readonly Dictionary<string, string[]> references = [];
 
-    public AssetSet(SourceFolder source, IEnumerable<string> names)
+    public AssetSet(SourceFolder source)
     {
         files = new(source);
-        foreach (var folder in names.GroupBy(FolderOf))
+        foreach (var folder in source.Names.GroupBy(FolderOf))
         {
             if (folder.Key.EndsWith(AtlasSuffix, StringComparison.Ordinal)) AddAtlas(source, folder);
             else if (folder.Key.Contains($"{AtlasSuffix}/"))

@@ -15,11 +15,20 @@ sealed class GameFolder
         options = File.Exists(optionsFile) ? File.ReadAllBytes(optionsFile) : [.. "{}"u8];
         Scripts = new(path, "scripts");
         Assets = new(path, "assets");
+        Bundles = new(path, "bundles");
+        Launcher = new(path, "launcher");
         Packaged = new(path, "packaged");
     }
 
     public SourceFolder Scripts { get; }
     public SourceFolder Assets { get; }
+
+    /// <summary>The assets that go to the bundle loader instead of the address catalog.</summary>
+    public SourceFolder Bundles { get; }
+
+    /// <summary>The scripts of the launcher's own host.</summary>
+    public SourceFolder Launcher { get; }
+
     public SourceFolder Packaged { get; }
 
     public PublishOptions Options => field ??= PublishOptions.Parse(options);
@@ -29,6 +38,10 @@ sealed class GameFolder
         Convert.ToHexString(options),
         GameSettings.Current.ScriptKey,
         GameSettings.Current.ScriptIV,
+        GameSettings.Current.LauncherScriptKey,
+        GameSettings.Current.LauncherScriptIV,
+        GameSettings.Current.PackageVersionKey,
+        GameSettings.Current.PackageVersionIV,
         BuildOf(typeof(Publisher).Assembly),
         BuildOf(typeof(GameSettings).Assembly),
         BuildOf(typeof(Engine).Assembly),

@@ -17,22 +17,24 @@ sealed class StageOutput(string workFolder)
             AtomicFile.WriteBytes(path, bytes);
     }
 
-    /// <summary>Puts a file on the content server.</summary>
-    public void Serve(string name, byte[] bytes)
+    /// <summary>Puts a file on the content server, and returns its path here.</summary>
+    public string Serve(string name, byte[] bytes)
     {
         if (name.AsSpan().ContainsAny("#?%|\\"))
             throw new ContentException($"{name}: a name with # ? % | or \\ cannot be fetched; rename its source.");
 
-        Write($"{WorkFolder.Server}/{name}", bytes);
+        return Write($"{WorkFolder.Server}/{name}", bytes);
     }
 
     /// <summary>Ships a file with the application.</summary>
     public void Package(string name, byte[] bytes) => Write($"{WorkFolder.Packaged}/{name}", bytes);
 
-    void Write(string name, byte[] bytes)
+    string Write(string name, byte[] bytes)
     {
         if (!Written.Add(name)) throw new ContentException($"{name}: two sources would become this file; rename one.");
 
-        WriteIfChanged(SafePath.Combine(workFolder, name), bytes);
+        var path = SafePath.Combine(workFolder, name);
+        WriteIfChanged(path, bytes);
+        return path;
     }
 }

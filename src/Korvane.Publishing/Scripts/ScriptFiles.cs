@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Unicode;
+using Korvane.Scripting;
 
 namespace Korvane.Publishing;
 
@@ -26,11 +26,21 @@ static class ScriptFiles
 
     static void Check(string path, ReadOnlySpan<byte> source)
     {
-        if (source.StartsWith(Encoding.UTF8.Preamble)) source = source[Encoding.UTF8.Preamble.Length..];
-
         // The hosts read a script as text, which would silently replace any other bytes.
         Utf8.ToUtf16(source, new char[source.Length], out var valid, out _, replaceInvalidSequences: false);
         if (valid < source.Length)
-            throw new ContentException($"{path}:{source[..valid].Count((byte)'\n') + 1}: this is not UTF-8; save the file as such.");
+        {
+            var line = source[..valid].Count((byte)'\n') + 1;
+            throw new ContentException($"{path}:{line}: this is not UTF-8; save the file as such.");
+        }
+
+        try
+        {
+            LuaState.CheckSyntax(source, path);
+        }
+        catch (LuaException error)
+        {
+            throw new ContentException(error.Reason);
+        }
     }
 }

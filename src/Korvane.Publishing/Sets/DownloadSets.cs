@@ -17,7 +17,7 @@ static class DownloadSets
 
     public static void WriteAssets(GameFolder game, StageOutput output)
     {
-        var assets = new AssetSet(game.Assets, game.Assets.Names);
+        var assets = new AssetSet(game.Assets);
         if (!assets.Addresses.Contains(DefaultAtlasSet))
             assets.Add(DefaultAtlasSet + AssetPath.DataExtension, ListAtlases(assets));
         assets.Check();

@@ -1,4 +1,5 @@
 using AssetsBuildSystem;
+using Korvane.Scripting;
 
 /// <summary>Knows where content lies, here and on the server, and brings it to the scripts.</summary>
 [ScriptVisible]
@@ -65,6 +66,9 @@ public sealed partial class ResourceMgr : Singleton<ResourceMgr>
                 break;
             case ExAPI.Callback_Engine callback:
                 callback(new() { m_Data = iObjs[0] as PlatformObject });
+                break;
+            case LuaFunction function:
+                if (iObjs.Length is >= 1 and <= 5) function.Call(arguments: [.. iObjs]);
                 break;
             default:
                 D.Log("CallBack 沒觸發, 請檢查", Color.Red);
