@@ -1,0 +1,9 @@
+public enum EButtonState
+{
+    Normal,
+    Select,
+
+    /// <summary>Looks like <see cref="Select"/>.</summary>
+    Hover,
+    Disable,
+}

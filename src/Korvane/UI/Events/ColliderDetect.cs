@@ -1,0 +1,37 @@
+using Korvane.Scripting;
+
+/// <summary>
+/// Relays the contacts of its object to script functions. Each gets the object's transform and the other party: the
+/// collider of an overlap, the <see cref="Contact"/> of a collision.
+/// </summary>
+[ScriptVisible(AllMembers = true)]
+public sealed class ColliderDetect : Component, IContactListener
+{
+    readonly Dictionary<EColliderCondition, LuaFunction?> functions = [];
+
+    [ScriptVisible]
+    public enum EColliderCondition
+    {
+        TriggerEnter = 1,
+        TriggerStay,
+        TriggerExit,
+        CollisionEnter,
+        CollisionStay,
+        CollisionExit,
+    }
+
+    /// <summary>Replaces the condition's function. A number that is no condition is ignored.</summary>
+    public void SetCondition(byte iConditionIdx, LuaFunction? iFunc)
+    {
+        var condition = (EColliderCondition)iConditionIdx;
+        if (Enum.IsDefined(condition)) functions[condition] = iFunc;
+    }
+
+    public void ClearCondition(byte iConditionIdx) => SetCondition(iConditionIdx, null);
+
+    void IContactListener.OnContact(ContactPhase phase, Contact contact)
+    {
+        var first = contact.IsTrigger ? EColliderCondition.TriggerEnter : EColliderCondition.CollisionEnter;
+        functions.GetValueOrDefault(first + (int)phase)?.Call(Transform, contact.IsTrigger ? contact.Other : (object)contact);
+    }
+}

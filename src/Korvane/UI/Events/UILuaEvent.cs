@@ -1,0 +1,83 @@
+using Korvane;
+using Korvane.Scripting;
+
+/// <summary>
+/// Keeps listeners by event kind and calls each with the relay: first the base listeners, which show a selection, then
+/// the native ones, then the scripts'.
+/// </summary>
+[ScriptVisible(AllMembers = true)]
+public class UILuaEvent : EventRelay
+{
+    /// <summary>The game time at which any relay last began a dispatch.</summary>
+    public static float latestEventTime;
+
+    /// <summary>Off, only the base listeners run.</summary>
+    public bool m_IsInteractable = true;
+
+    /// <summary>Whether the base listeners run.</summary>
+    public bool m_IsNeedSelectRender;
+
+    /// <summary>The button above drives this one's render states.</summary>
+    public bool m_IsUseParentRender;
+
+    /// <summary>Its group asks for its base listeners.</summary>
+    public bool m_IsGroupButton;
+
+    readonly ListenerTable<Action<UILuaEvent>> eventDelegates = new();
+    readonly ListenerTable<LuaFunction> luaEventDelegates = new();
+    readonly HashSet<EventKind> passEvents = [];
+    readonly ListenerTable<LuaFunction> m_Dic_BaseLuaEventSelect = new();
+
+    private protected bool HasScriptDragListener => luaEventDelegates.Has(EventKind.Drag);
+
+    public void SetListener(EventKind kind, LuaFunction function) => luaEventDelegates.Add(kind, function);
+
+    public void SetListener(EventKind kind, Action<UILuaEvent> callback) => eventDelegates.Add(kind, callback);
+
+    public void SetBaseListener(EventKind kind, LuaFunction function) => m_Dic_BaseLuaEventSelect.Add(kind, function);
+
+    /// <summary>The base listeners stay.</summary>
+    public void ClearListener()
+    {
+        eventDelegates.Clear();
+        luaEventDelegates.Clear();
+    }
+
+    public void ClearBaseListener() => m_Dic_BaseLuaEventSelect.Clear();
+
+    /// <summary>After the listeners, events of this kind go on to the object underneath.</summary>
+    public void SetPassEvent(EventKind kind) => passEvents.Add(kind);
+
+    public void ClearPassEvent() => passEvents.Clear();
+
+    /// <summary>Dispatches now, with the data of the last event.</summary>
+    public void CallOnEvent(EventKind kind) => CallEventDelegate(kind);
+
+    /// <summary>Of every active graphic on and below its object.</summary>
+    public void SetColor(Color color)
+    {
+        foreach (var graphic in SceneObject.GetComponentsInChildren<Graphic>())
+            graphic.Color = color;
+    }
+
+    // Scripts call these three on any relay; this kind gives no feedback of its own.
+    public void PlayAudio() { }
+
+    public void StartScale() { }
+
+    public void EndScale() { }
+
+    protected sealed override void CallEventDelegate(EventKind kind)
+    {
+        latestEventTime = Time.Now;
+        var (callbacks, functions, data) = (eventDelegates[kind], luaEventDelegates[kind], eventData);
+        if (m_IsNeedSelectRender) CallEach(m_Dic_BaseLuaEventSelect[kind], this, CallScript);
+        if (!m_IsInteractable) return;
+
+        CallEach(callbacks, this, static (callback, relay) => callback(relay));
+        CallEach(functions, this, CallScript);
+        if (passEvents.Contains(kind)) PassEvent(kind, data);
+    }
+
+    static void CallScript(LuaFunction function, UILuaEvent relay) => function.Call(relay);
+}

@@ -1,0 +1,45 @@
+using Korvane.Scripting;
+
+/// <summary>
+/// A dropdown whose script listeners hear the chosen index at every write of <see cref="value"/> and whenever the list
+/// closes, changed or not.
+/// </summary>
+[ScriptVisible(AllMembers = true)]
+public sealed class UIDropdown : Dropdown
+{
+    readonly HashSet<LuaFunction> listeners = [];
+
+    public int value
+    {
+        get => Value;
+        set
+        {
+            Value = value;
+            Notify();
+        }
+    }
+
+    public string captionText => Caption?.Text ?? "";
+
+    public void AddOption(string option) => Add(option);
+
+    public void AddSpriteOption(Sprite option) => Add(null, option);
+
+    public void AddListener(LuaFunction luaFunction) => listeners.Add(luaFunction);
+
+    public void OnPointerClick(EventData eventData) => Receive(UiEventKind.PointerClick, eventData);
+
+    public void OnSubmit(EventData eventData) => Receive(UiEventKind.Submit, eventData);
+
+    public void OnCancel(EventData eventData) => Receive(UiEventKind.Cancel, eventData);
+
+    protected override void OnFolded() => Notify();
+
+    void Receive(UiEventKind kind, EventData data) => ((IUiEventHandler)this).Handle(kind, data);
+
+    void Notify()
+    {
+        foreach (var listener in listeners.ToArray())
+            listener.Call(Value);
+    }
+}
