@@ -2,7 +2,9 @@ namespace Korvane.Tests;
 
 public sealed class FirstLoadTests : LoaderTest
 {
-    readonly TestBundles packaged = new(Settings.Get(eVarFlag.StreamingAssetsPath));
+    readonly TestBundles packaged;
+
+    public FirstLoadTests() => packaged = new(Settings.Get(eVarFlag.StreamingAssetsPath));
 
     [Theory]
     [InlineData(false, "Manifest.bytes")]

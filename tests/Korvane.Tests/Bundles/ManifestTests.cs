@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Korvane.Serializer.Binary;
 
 namespace Korvane.Tests;
 
@@ -26,9 +27,13 @@ public sealed class ManifestTests : FrameworkTest
     {
         var info = new AssetBundleInfo { BundleName = "ui", Tag = eAssetTag.UsedInSceneOnly, Files = ["a", "b"] };
 
-        var copy = GImpl.FromBinary<AssetBundleInfo>(GImpl.ToBinary(info));
+        var stream = new MemoryStream();
+        new DelegateBinarySerializer().Serialize(new Serializer.IO.BinaryWriter(new(stream)), info);
+        stream.Position = 0;
+        var copy = new DelegateBinarySerializer().Deserialize<AssetBundleInfo>(new Serializer.IO.BinaryReader(new(stream)));
 
-        Assert.Equal(JsonSerializer.Serialize(info), JsonSerializer.Serialize(copy));
+        Assert.Equal(info.DumpInfo(), copy!.DumpInfo());
+        Assert.Equal(info.Files, copy.Files);
     }
 
     [Theory]

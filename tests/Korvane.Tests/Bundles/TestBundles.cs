@@ -1,5 +1,6 @@
 using System.IO.Hashing;
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Korvane.Tests;
 
@@ -18,7 +19,7 @@ public sealed class TestBundles(string? folder = null)
     /// </summary>
     public AssetBundleInfo Add(string name, params (string Path, object Content)[] files)
     {
-        var bytes = TestContent.Pack(Root, [.. files.Select(file => (Root + file.Path, file.Content))]);
+        var bytes = ArchiveFile.Pack([.. files.Select(file => (Root + file.Path, BytesOf(file.Content)))], Root);
         var info = new AssetBundleInfo
         {
             BundleName = name,
@@ -62,4 +63,6 @@ public sealed class TestBundles(string? folder = null)
         RMS.ResetLoaded();
         game.Finish(RMS.StartLoad());
     }
+
+    static byte[] BytesOf(object content) => content as byte[] ?? Encoding.UTF8.GetBytes((string)content);
 }

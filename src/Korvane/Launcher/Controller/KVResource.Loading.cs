@@ -1,10 +1,15 @@
 using System.Collections;
+using Korvane.Scripting;
 
 public sealed partial class KVResource
 {
     /// <summary>Loads an asset by name. The callback is not called when the load fails.</summary>
     /// <param name="lockName">Has no effect: <see cref="Unload"/> goes by the asset's name.</param>
     public static void Load(string assetName, string lockName, KVResourceLoadCallback? callback, object?[]? args) =>
+        RoutineMgr.StartRoutineEx(instance.DoLoad(assetName, lockName, callback, args));
+
+    /// <inheritdoc cref="Load(string, string, KVResourceLoadCallback, object[])"/>
+    public static void Load(string assetName, string lockName, LuaFunction callback, object?[]? args) =>
         RoutineMgr.StartRoutineEx(instance.DoLoad(assetName, lockName, callback, args));
 
     /// <summary>Gives back the reference that one load took.</summary>
@@ -32,5 +37,6 @@ public sealed partial class KVResource
 
         if (!Exists(holder.data)) holder.DelObj();
         else if (callback is KVResourceLoadCallback native) native(assetName, holder.data, args);
+        else if (callback is LuaFunction script) script.Call(assetName, holder.data, args);
     }
 }
