@@ -50,6 +50,7 @@ public sealed partial class UIQDEvent : EventRelay, IUiEventHandler
         var isPressOrRelease = kind is EventKind.PointerDown or EventKind.PointerUp;
         var isClick = kind == EventKind.PointerClick;
         if (isPressOrRelease) ShowPressed(kind == EventKind.PointerDown);
+        if (isClick && clickAudioId is >= 1 and <= ushort.MaxValue) KVAudio.PlaySound((ushort)clickAudioId);
 
         base.Receive(kind, data);
         if (!passingClickEvent) return;
