@@ -87,6 +87,7 @@ public static class Engine
 
         Tweens.Step();
         Animator.StepAll();
+        ParticleSystem.StepAll();
 
         LiveComponents.StartNew();
         LiveComponents.Broadcast(Callback.LateUpdate);
@@ -133,7 +134,9 @@ public static class Engine
         if (Host.Surface.BeginFrame() is not { } canvas) return;
 
         canvas.Clear(SkiaSharp.SKColors.Black);
+        Camera.DrawAll(canvas, overUi: false);
         CanvasTree.Draw(canvas);
+        Camera.DrawAll(canvas, overUi: true);
         Host.Surface.EndFrame();
     }
 }

@@ -28,6 +28,9 @@ public static class Time
 
     public static float Scale { get; set => field = Math.Max(value, 0); } = 1;
 
+    /// <summary>The most that one frame, however long it took, adds to game time.</summary>
+    public static float MaxDelta { get; set; } = float.PositiveInfinity;
+
     public static float FixedDelta => 0.02f;
 
     public static int FrameCount { get; private set; }
@@ -44,8 +47,9 @@ public static class Time
         frameStart = now;
         FrameCount++;
         UnscaledDelta = (float)elapsed;
-        Delta = UnscaledDelta * Scale;
-        Exact += elapsed * Scale;
+        elapsed = Math.Min(elapsed, MaxDelta) * Scale;
+        Delta = (float)elapsed;
+        Exact += elapsed;
         simulated = Math.Max(simulated, Exact - MaxFixedSteps * FixedDelta);
     }
 
