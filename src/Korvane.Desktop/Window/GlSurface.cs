@@ -21,10 +21,10 @@ sealed unsafe class GlSurface : WindowSurface
     {
         this.context = context;
         this.skia = skia;
-
-        // The engine paces the frames; waiting for the display as well would halve their rate now and then.
-        SDL_GL_SetSwapInterval(0);
+        VerticalSync = 0;
     }
+
+    public override int VerticalSync { get; set => SDL_GL_SetSwapInterval(field = value); }
 
     protected override SKCanvas Canvas => frame!.Canvas;
 

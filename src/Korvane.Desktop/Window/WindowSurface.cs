@@ -11,6 +11,8 @@ abstract class WindowSurface(Window window) : ISurface, IDisposable
 
     public SKSizeI Size => window.PixelSize;
 
+    public virtual int VerticalSync { get; set; }
+
     protected abstract SKCanvas Canvas { get; }
 
     public SKCanvas? BeginFrame()

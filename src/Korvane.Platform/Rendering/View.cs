@@ -6,7 +6,10 @@ namespace Korvane.Platform;
 readonly record struct View(Matrix4x4 WorldToClip, Vector2 Pixels)
 {
     /// <summary>Null when the point is nearer than the camera sees, or behind it.</summary>
-    public Spot? Project(Vector3 world)
+    public Spot? Project(Vector3 world) => Project(new Vector4(world, 1));
+
+    /// <inheritdoc cref="Project(Vector3)"/>
+    public Spot? Project(Vector4 world)
     {
         var clip = Vector4.Transform(world, WorldToClip);
         if (clip.Z < 0 || clip.W <= 0) return null;

@@ -17,6 +17,8 @@ public sealed class BitmapSurface : ISurface, IDisposable
         }
     } = new((int)Screen.ReferenceSize.X, (int)Screen.ReferenceSize.Y);
 
+    public int VerticalSync { get; set; }
+
     /// <summary>Off, frames are not drawn, as in a minimised window.</summary>
     public bool IsVisible { get; set; } = true;
 

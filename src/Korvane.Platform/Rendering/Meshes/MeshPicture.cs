@@ -31,7 +31,7 @@ sealed class MeshPicture : IDisposable
 
     static SKVertices? Project(Circumstances now)
     {
-        var spots = Array.ConvertAll(now.Mesh.Vertices, vertex => now.View.Project(Vector3.Transform(vertex.Position, now.Placement)));
+        var spots = Array.ConvertAll(now.Mesh.Vertices, vertex => now.View.Project(Vector4.Transform(vertex.Position, now.Placement)));
         var colors = Array.ConvertAll(now.Mesh.Vertices, vertex => Shade(vertex.Normal, now));
         var facing = now.Mesh.Corners.Chunk(3)
             .Where(corners => IsClockwise(spots[corners[0]], spots[corners[1]], spots[corners[2]]))

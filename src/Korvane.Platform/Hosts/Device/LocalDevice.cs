@@ -47,6 +47,34 @@ public sealed class LocalDevice(string dataFolder, string packagedFolder) : IDev
 
     public Orientations Orientations { get; set; } = Orientations.Any;
 
+    public bool HasSoftKeyboard { get; set; }
+
+    public KeyboardFrame? SoftKeyboard { get; set; }
+
+    /// <summary>The permissions that are not granted yet. All others are.</summary>
+    public HashSet<string> MissingPermissions { get; } = [];
+
+    /// <summary>What the user answers to the coming requests; after these, everything is granted.</summary>
+    public Queue<PermissionAnswer> PermissionAnswers { get; } = [];
+
+    /// <summary>How often it was asked to vibrate, which a desktop cannot.</summary>
+    public int Vibrations { get; private set; }
+
+    public Action<CrashKind> Crashing { get; set; } = kind => Environment.FailFast($"A forced crash: {kind}.");
+
+    public bool IsPermitted(string permission) => !MissingPermissions.Contains(permission);
+
+    public void RequestPermission(string permission, Action<PermissionAnswer> answer) => MainThread.Post(() =>
+    {
+        var given = PermissionAnswers.TryDequeue(out var next) ? next : PermissionAnswer.Granted;
+        if (given == PermissionAnswer.Granted) MissingPermissions.Remove(permission);
+        answer(given);
+    });
+
+    public void Vibrate() => Vibrations++;
+
+    public void Crash(CrashKind kind) => Crashing(kind);
+
     static string Normalize(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 
     // Hashed, because the machine's own id is not for applications to hand around.

@@ -23,4 +23,19 @@ public interface IDevice
 
     /// <summary>The ways in which the screen may be turned.</summary>
     Orientations Orientations { get; set; }
+
+    bool HasSoftKeyboard { get; }
+
+    /// <summary>Null while no soft keyboard shows.</summary>
+    KeyboardFrame? SoftKeyboard { get; }
+
+    bool IsPermitted(string permission);
+
+    /// <summary>Asks the user for a runtime permission. The answer comes in a later frame.</summary>
+    void RequestPermission(string permission, Action<PermissionAnswer> answer);
+
+    void Vibrate();
+
+    /// <summary>Ends the process at once and uncleanly, to try out crash reporting.</summary>
+    void Crash(CrashKind kind);
 }

@@ -1,0 +1,8 @@
+namespace Korvane.Platform;
+
+public enum PermissionAnswer
+{
+    Granted,
+    Denied,
+    DeniedForGood,
+}
