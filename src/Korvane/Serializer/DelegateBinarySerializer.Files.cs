@@ -8,12 +8,10 @@ public partial class DelegateBinarySerializer
 {
     public const int DELEGATE_BINARY_SERIALIZER_VERSION = 100;
 
+    // Of the file read last. There is only one format so far, so nothing depends on it.
     int mFileVersion;
 
-    /// <summary>The format number of the file read last.</summary>
-    public int FileVersion => mFileVersion;
-
-    /// <returns>The root object; the default value when its type is unknown or not a <typeparamref name="T"/>.</returns>
+    /// <returns>The root object, or the default when its type is unknown or not a <typeparamref name="T"/>.</returns>
     public virtual T? Deserialize<T>(IReader reader)
     {
         mError.Clear();

@@ -48,5 +48,6 @@ public partial class DelegateBinarySerializer
         .Where(type => !type.IsGenericType && type.IsDefined(typeof(RegisterContainerAttribute), inherit: false))
         .SelectMany(type => type.GetMethods(StaticMethods))
         .Where(method => !method.IsGenericMethod && method.IsDefined(typeof(RegisterEventAttribute)))
-        .Where(method => method.GetParameters() is [var only] && only.ParameterType == typeof(DelegateBinarySerializer));
+        .Where(method => method.GetParameters() is [{ ParameterType: var type }]
+            && type == typeof(DelegateBinarySerializer));
 }

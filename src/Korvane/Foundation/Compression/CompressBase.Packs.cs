@@ -5,7 +5,7 @@ public abstract partial class CompressBase
 {
     public const ushort HEAD_INFO_BUFFER_SIZE = ZlibFilesPack.MAX_INFO_SIZE;
     public const string RESOURCES_LIST_FILENAME = "ResourceList";
-    public const string RESOURCES_EXTENSION = ".bundle";
+    public const string RESOURCES_EXTENSION = Settings.BUNDLE_EXTENSION;
     public const string TXT_FORMAT = ".txt";
 
     byte[] mHeadInfoBuffer = new byte[HEAD_INFO_BUFFER_SIZE];
@@ -30,7 +30,7 @@ public abstract partial class CompressBase
         mDataWirte = null;
     }
 
-    /// <summary>Unpacks a whole pack into the persistent-data folder. An entry that fails is logged and passed.</summary>
+    /// <summary>Unpacks a whole pack into the persistent-data folder. A failing entry is only logged.</summary>
     public virtual IEnumerator DataReadAndDeCompress(byte[] downloadData)
     {
         Begin((ThreadApplication.persistentDataPath ?? Engine.Device.DataFolder) + "/");

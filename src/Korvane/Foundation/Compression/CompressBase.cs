@@ -18,7 +18,7 @@ public abstract partial class CompressBase : IDisposable
         mDataWirte = null;
     }
 
-    /// <summary>A stream that compresses into the output. Closing it completes the data and closes the output.</summary>
+    /// <summary>A stream that compresses into the output. Closing it completes and closes the output.</summary>
     public abstract Stream CompressStream(Stream output);
 
     public abstract Stream DecompressStream(Stream input);

@@ -118,8 +118,8 @@ public sealed partial class ClassSerializer<T> : Serializer<T>, IClassSerializer
         return value;
     }
 
-    Type TypeOf(int id) =>
-        mTypeRecorder.GetRecordedTypeByID(id) ?? throw new SerializationException(Invariant($"Type id {id} not found."));
+    Type TypeOf(int id) => mTypeRecorder.GetRecordedTypeByID(id)
+        ?? throw new SerializationException(Invariant($"Type id {id} not found."));
 
     /// <summary>The serializer of another type whose id was just read, with the reader where that expects it.</summary>
     Serializer HandOver(IReader reader, Type type, Type declared)

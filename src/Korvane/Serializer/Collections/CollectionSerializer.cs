@@ -3,7 +3,7 @@ using Korvane.Serializer.Binary;
 
 namespace Korvane;
 
-/// <summary>What the serializers of lists and of arrays have in common: a variant for each width of the count.</summary>
+/// <summary>What the serializers of lists and of arrays have in common: a variant for each count width.</summary>
 public abstract class CollectionSerializer<TCollection, T> : Serializer<TCollection>, IUseSerializerFactory
 {
     readonly eCollectionCountType mCountType;

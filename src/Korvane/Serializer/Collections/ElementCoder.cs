@@ -4,11 +4,11 @@ using Korvane.Serializer.Binary;
 
 namespace Korvane;
 
-/// <summary>The encoding of every list and array: a count in some width, then the elements. Null counts as empty.</summary>
-/// <param name="serializer">Null when the element type has none, which only an empty collection gets away with.</param>
-sealed class ElementCoder<T>(Serializer<T>? serializer, eCollectionCountType width)
+/// <summary>Stores a list or an array as a count in some width, then the elements. Null counts as empty.</summary>
+/// <param name="mElementSerializer">Null when the type has none; then only empty collections work.</param>
+sealed class ElementCoder<T>(Serializer<T>? mElementSerializer, eCollectionCountType width)
 {
-    Serializer<T> Elements => serializer ?? throw SerializerLookup.NotFound(typeof(T));
+    Serializer<T> Elements => mElementSerializer ?? throw SerializerLookup.NotFound(typeof(T));
 
     public void Write(IWriter writer, List<T>? list)
     {

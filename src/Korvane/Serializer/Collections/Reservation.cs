@@ -3,8 +3,8 @@ using Korvane.Serializer;
 namespace Korvane;
 
 /// <summary>
-/// Room for the elements of a collection that is being read. A count comes from the file, so it gets its room in advance
-/// only when the stream has a byte for each element, and for those of the collections around it as well.
+/// Room for the elements of a collection that is being read. A count comes from the file, so it gets its room in
+/// advance only when the stream has a byte for each element, and for those of the collections around it as well.
 /// </summary>
 readonly ref struct Reservation
 {

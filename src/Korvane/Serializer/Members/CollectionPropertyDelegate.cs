@@ -23,8 +23,8 @@ public abstract class CollectionPropertyDelegate<TCollection, T> : PropertyDeleg
         return true;
     }
 
-    protected override void OnProcessPropertyParameter(PropertyParameterAttribute attribute)
+    protected override void OnProcessPropertyParameter(PropertyParameterAttribute att)
     {
-        if (attribute is CollectionCountTypeAttribute mark) mCountType = mark.Type;
+        if (att is CollectionCountTypeAttribute mark) mCountType = mark.Type;
     }
 }

@@ -15,7 +15,7 @@ public abstract class PropertyDelegate
 
     public abstract Type PropertyType { get; }
 
-    /// <summary>Binds the getter, the setter and the value serializer. False when the member cannot be stored.</summary>
+    /// <summary>Binds the getter, the setter and the value serializer. False when one is missing.</summary>
     public abstract bool Build<TModel>(ISerializerFactory serializerFactory, PropertyInfo? prop);
 
     public abstract void Read<TModel>(TModel model, IReader reader);
@@ -31,7 +31,8 @@ public abstract class PropertyDelegate
     {
         if (!type.IsPlainClass()) return false;
 
-        var typed = typeof(PropertyDelegate).GetMethod(nameof(Build), [typeof(ISerializerFactory), typeof(PropertyInfo)])!;
+        var typed = typeof(PropertyDelegate).GetMethods()
+            .Single(method => method is { Name: nameof(Build), IsGenericMethod: true });
         return (bool)typed.MakeGenericMethod(type).Invoke(this, [serializerFactory, prop])!;
     }
 

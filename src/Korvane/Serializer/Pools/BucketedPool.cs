@@ -7,15 +7,16 @@ namespace Korvane;
 public abstract class BucketedPool<TCollection, T> : IMemoryPoolContainer<TCollection> where TCollection : class
 {
     Stack<TCollection>?[]? mPoolBuckets;
+    bool mEnabled;
 
     /// <summary>Switching it off keeps what the buckets hold.</summary>
     public bool Enabled
     {
-        get;
+        get => mEnabled;
         set
         {
             if (value) mPoolBuckets ??= new Stack<TCollection>[MemoryPoolUtil.GetArrayPacketSize<T>()];
-            field = value;
+            mEnabled = value;
         }
     }
 

@@ -2,21 +2,22 @@ using System.Reflection;
 
 namespace Korvane.Serializer.MemoryPool;
 
-/// <summary>While enabled, it calls the class's parameterless <c>Initialize</c> on every instance it hands out.</summary>
+/// <summary>While enabled, it calls the class's parameterless <c>Initialize</c> on all that it hands out.</summary>
 public sealed class ClassMemoryPoolContainer<T> : IMemoryPoolContainer<T> where T : class
 {
     const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     readonly Stack<T> mSavedPool = [];
     Action<T>? mInitialize;
+    bool mEnabled;
 
     public bool Enabled
     {
-        get;
+        get => mEnabled;
         set
         {
             if (value) mInitialize ??= FindInitialize();
-            field = value;
+            mEnabled = value;
         }
     }
 

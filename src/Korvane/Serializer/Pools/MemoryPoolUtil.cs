@@ -4,7 +4,7 @@ namespace Korvane.Serializer.MemoryPool;
 
 public class MemoryPoolUtil
 {
-    /// <summary>The number of buckets for collections of <typeparamref name="T"/>. Larger ones are never kept.</summary>
+    /// <summary>The number of buckets for collections of <typeparamref name="T"/>. Larger ones are dropped.</summary>
     public static int GetArrayPacketSize<T>() =>
         typeof(T).GetCustomAttribute<MemoryPoolPacketCountAttribute>()?.Count ?? Type.GetTypeCode(typeof(T)) switch
         {

@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Korvane.Serializer.Binary;
 
-/// <summary>Keeps the type ids of one file, and the settings and factories that class serializers are made with.</summary>
+/// <summary>Keeps the type ids of one file, and the settings and factories for new class serializers.</summary>
 public interface ITypeRecorder
 {
     IPropertyDelegateFactory DelegateFactory { get; set; }

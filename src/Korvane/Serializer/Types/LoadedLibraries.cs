@@ -3,7 +3,7 @@ using System.Runtime.Loader;
 
 namespace Korvane;
 
-/// <summary>The code libraries whose types count: those of the framework's own load context, and the runtime's.</summary>
+/// <summary>The libraries whose types count: those of the framework's own load context, and the runtime's.</summary>
 static class LoadedLibraries
 {
     static readonly Assembly Framework = typeof(LoadedLibraries).Assembly;

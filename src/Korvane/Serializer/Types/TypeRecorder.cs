@@ -10,6 +10,7 @@ public class TypeRecorder : ITypeRecorder
     readonly Dictionary<int, Type> mRecordedUnmap = [];
     readonly List<IClassSerializer> described = [];
     int mIDCounter;
+    eTypeNameVersion mTypeNameVersion = eTypeNameVersion.WithoutAssembly;
 
     public IPropertyDelegateFactory DelegateFactory { get; set; } = null!;
     public ISerializerFactory SerializerFactory { get; set; } = null!;
@@ -21,11 +22,11 @@ public class TypeRecorder : ITypeRecorder
 
     public eTypeNameVersion TypeNameVersion
     {
-        get;
-        set => field = Enum.IsDefined(value)
+        get => mTypeNameVersion;
+        set => mTypeNameVersion = Enum.IsDefined(value)
             ? value
             : throw new NotSupportedException($"Not supported TypeNameVersion:{value}");
-    } = eTypeNameVersion.WithoutAssembly;
+    }
 
     public Func<string?, Type?> StringToType => TypeNameVersion == eTypeNameVersion.WithoutAssembly
         ? TypeUtil.StringToTypeWithoutAssembly

@@ -24,7 +24,7 @@ static class TypeShapes
     /// <summary>A number, boolean, character, date-time, string or enumeration.</summary>
     public static bool IsConvertible(this Type type) => Type.GetTypeCode(type) >= TypeCode.Boolean;
 
-    /// <summary>Closes the generic definition that suits the type's shape; null when it has none of the three.</summary>
+    /// <summary>Closes the generic definition that suits the type's shape; null when none does.</summary>
     public static Type? Specialize(this Type type, Type forList, Type forArray, Type forClass) =>
         type.ListElement() is { } item ? forList.MakeGenericType(item)
         : type.ArrayElement() is { } element ? forArray.MakeGenericType(element)

@@ -22,15 +22,16 @@ public static partial class TypeUtil
         string Level(Type level)
         {
             var (own, end) = (GetGenCount(level), level.GetGenericArguments().Length);
-            var group = own > 0 ? GetArgs(element, end - own, end, showNamespace, shortName, showGenericTypeParamName) : "";
-            return RemoveGenericTail(level.Name) + group;
+            return RemoveGenericTail(level.Name)
+                + (own > 0 ? GetArgs(element, end - own, end, showNamespace, shortName, showGenericTypeParamName) : "");
         }
     }
 
     /// <summary>The keyword of a built-in type, or else the type's simple name.</summary>
     public static string ShortName(Type type) => Keyword(type) ?? type.Name;
 
-    public static string RemoveGenericTail(string name) => name.LastIndexOf('`') is >= 0 and var tick ? name[..tick] : name;
+    public static string RemoveGenericTail(string name) =>
+        name.LastIndexOf('`') is >= 0 and var tick ? name[..tick] : name;
 
     /// <summary>The number of generic parameters that the type declares itself, without its enclosing types'.</summary>
     public static int GetGenCount(Type type) => type.IsGenericType

@@ -13,7 +13,7 @@ public static partial class TypeUtil
     /// <summary>Looks a type up by its assembly-qualified name; null when there is none.</summary>
     public static Type? StringToType(string? name) => name is null ? null : Type.GetType(name, throwOnError: false);
 
-    /// <summary>Reads a name in either stored form, passing over libraries. Null when it names no loaded type.</summary>
+    /// <summary>Reads a name in either stored form, passing over libraries. Null for an unknown type.</summary>
     public static Type? StringToTypeWithoutAssembly(string? name)
     {
         lock (ParserGate)
@@ -61,8 +61,8 @@ public static partial class TypeUtil
     }
 
     /// <summary>
-    /// A type is a name, then optionally arguments in brackets, then array levels. The whole text may end in a comma and
-    /// a library, and so may an argument that has brackets of its own.
+    /// A type is a name, then optionally arguments in brackets, then array levels. The whole text may end in a comma
+    /// and a library, and so may an argument that has brackets of its own.
     /// </summary>
     ref struct NameParser(ReadOnlySpan<char> text)
     {

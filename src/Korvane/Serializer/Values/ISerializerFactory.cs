@@ -7,7 +7,7 @@ public interface ISerializerFactory
 {
     ITypeRecorder TypeRecorder { set; }
 
-    /// <summary>Makes those of lists, arrays and classes on demand. Null for any other type nobody registered.</summary>
+    /// <summary>Makes those of lists, arrays and classes on demand. Null for other unregistered types.</summary>
     Serializer? FindSerializer(Type type);
 
     /// <summary>Fails unless a file may put a value of this type where the other is declared.</summary>

@@ -40,8 +40,8 @@ public class SerializerFactory : ISerializerFactory
     }
 
     // Whoever declares a particular class asks for its subclasses, though not for arguments of the file's choosing.
-    static bool IsVouchedFor(Type stored, Type declared) =>
-        declared != typeof(object) && stored.IsSubclassOf(declared) && stored is { IsGenericType: false, IsArray: false };
+    static bool IsVouchedFor(Type stored, Type declared) => declared != typeof(object)
+        && stored.IsSubclassOf(declared) && stored is { IsGenericType: false, IsArray: false };
 
     bool IsTrusted(Type type)
     {

@@ -2,7 +2,7 @@ using K4os.Compression.LZ4;
 
 namespace Korvane;
 
-/// <summary>Reads chunks until the input ends between two. It believes no length before the data bears it out.</summary>
+/// <summary>Reads chunks until the input ends between two. It believes no length without data behind it.</summary>
 sealed class LZ4ChunkReader(Stream input) : OneWayStream(input)
 {
     // No byte of an LZ4 block stands for more than this many.
@@ -52,7 +52,8 @@ sealed class LZ4ChunkReader(Stream input) : OneWayStream(input)
 
         if (decoded.Length < plainLength) decoded = new byte[plainLength];
         var plain = decoded.AsMemory(0, plainLength);
-        if (LZ4Codec.Decode(block, plain.Span) != plainLength) throw new InvalidDataException("An LZ4 block is damaged.");
+        if (LZ4Codec.Decode(block, plain.Span) != plainLength)
+            throw new InvalidDataException("An LZ4 block is damaged.");
 
         return plain;
     }

@@ -31,17 +31,7 @@ sealed class LZ4ChunkWriter(Stream output) : OneWayStream(output)
         Inner.Flush();
     }
 
-    protected override void Dispose(bool disposing)
-    {
-        try
-        {
-            if (disposing) WriteChunk();
-        }
-        finally
-        {
-            base.Dispose(disposing);
-        }
-    }
+    protected override void Finish() => WriteChunk();
 
     void WriteChunk()
     {

@@ -1,3 +1,4 @@
+using Korvane;
 using SharpCompress.Compressors;
 using SharpCompress.Compressors.LZMA;
 
@@ -6,5 +7,5 @@ public class LZMACompress : CompressBase
 {
     public override Stream CompressStream(Stream output) => LZipStream.Create(output, CompressionMode.Compress);
 
-    public override Stream DecompressStream(Stream input) => LZipStream.Create(input, CompressionMode.Decompress);
+    public override Stream DecompressStream(Stream input) => new LzipReader(input);
 }

@@ -32,8 +32,14 @@ abstract class OneWayStream(Stream inner) : Stream
     {
     }
 
+    /// <summary>Runs at every close, before the stream beneath is closed.</summary>
+    protected virtual void Finish()
+    {
+    }
+
     protected override void Dispose(bool disposing)
     {
-        if (disposing) inner.Dispose();
+        using (inner)
+            Finish();
     }
 }

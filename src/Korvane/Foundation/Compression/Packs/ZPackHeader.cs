@@ -12,7 +12,8 @@ public class ZPackHeader
     /// <exception cref="InvalidDataException">The header is damaged.</exception>
     public ZFileInfo[]? ReadInfos(byte[] data, int off, int len)
     {
-        if (off < 0 || len < FixedSize || len > data.Length - off || len < ZlibFilesPack.readint(data, off)) return null;
+        if (off < 0 || len < FixedSize || len > data.Length - off) return null;
+        if (len < ZlibFilesPack.readint(data, off)) return null;
 
         infosSize = ZlibFilesPack.readint(data, off);
         fileNum = ZlibFilesPack.readint(data, off + sizeof(int));

@@ -46,7 +46,8 @@ public static class ZlibFilesPack
 
     public static void writeword(Stream sm, ushort wd) => sm.Write([(byte)wd, (byte)(wd >> 8)]);
 
-    public static void writeint(Stream sm, int i) => sm.Write([(byte)i, (byte)(i >> 8), (byte)(i >> 16), (byte)(i >> 24)]);
+    public static void writeint(Stream sm, int i) =>
+        sm.Write([(byte)i, (byte)(i >> 8), (byte)(i >> 16), (byte)(i >> 24)]);
 
     public static void writestr(Stream sm, string s)
     {
