@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using SkiaSharp;
 
@@ -13,6 +14,21 @@ public static class TestContent
         bitmap.Erase(color);
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return png.ToArray();
+    }
+
+    /// <summary>A mono WAV of floats at the mixer's rate, which is heard sample for sample.</summary>
+    public static byte[] Wav(float[] samples)
+    {
+        const int Floats = 3, Channels = 1, Size = sizeof(float);
+
+        var data = MemoryMarshal.AsBytes(samples.AsSpan());
+        int[] format = [Floats | Channels << 16, Mixer.SampleRate, Mixer.SampleRate * Size, Size | 8 * Size << 16];
+        return
+        [
+            .. "RIFF"u8, .. BitConverter.GetBytes(36 + data.Length), .. "WAVE"u8,
+            .. "fmt "u8, .. BitConverter.GetBytes(16), .. format.SelectMany(BitConverter.GetBytes),
+            .. "data"u8, .. BitConverter.GetBytes(data.Length), .. data,
+        ];
     }
 
     /// <summary>The bytes of an archive; each file's content is a text or bytes.</summary>
