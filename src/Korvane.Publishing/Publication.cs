@@ -17,6 +17,6 @@ public sealed record Publication(string ServerFolder, string PackagedFolder)
     }
 
     static bool IsList(string name) =>
-        Path.GetExtension(name) is ".dat" or ".txt" || Path.GetFileName(name).StartsWith("Manifest", StringComparison.Ordinal) ||
-        Path.GetFileName(name) == "Package.json";
+        Path.GetExtension(name) is ".dat" or ".txt" ||
+        Path.GetFileName(name) is Settings.MANIFEST_JSON or Settings.MANIFEST_JSON_CACHE or Settings.PACKAGE_LIST_NAME;
 }

@@ -57,10 +57,12 @@ sealed class PublishOptions
         new ContentReader(new AssetGroup()).Read<PublishOptions?>(ContentNode.Parse(FileName, json)) ?? new();
 
     static List<T> Complete<T>(List<T>? list) =>
-        list?.TrueForAll(item => item is not null) == true ? list : throw new ArgumentException("it must be a list without nulls");
+        list?.TrueForAll(item => item is not null) == true
+            ? list
+            : throw new ArgumentException("it must be a list without nulls");
 
     static string FolderName(string? version) =>
-        version is [not '.', ..] && version.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '.' or '_' or '-')
+        version is [not '.', ..] && version.All(sign => char.IsAsciiLetterOrDigit(sign) || sign is '.' or '_' or '-')
             ? version
             : throw new ArgumentException("it must consist of letters, digits, dots, dashes and underscores");
 }

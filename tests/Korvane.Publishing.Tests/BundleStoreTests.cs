@@ -36,7 +36,8 @@ public sealed class BundleStoreTests : PublishingTest
         var manifest = Read<AssetBundleList>(Served(Bundles + "Manifest.bytes"));
         Assert.Equal(
             [("art", 5, 0, ""), ("effects/fire", 4, 0, "art"), ("story", 1, 1, ""), ("tables", 2, 8, "")],
-            manifest.Bundles!.Select(info => (info.Name, (int)info.Catalog, (int)info.Tag, string.Concat(info.Dependencies!))));
+            manifest.Bundles!.Select(info =>
+                (info.Name, (int)info.Catalog, (int)info.Tag, string.Concat(info.Dependencies!))));
         Assert.Equal(["Assets/ResourcesBuild/Art/Spark.png"], manifest.Bundles![0].Files);
         Assert.All(manifest.Bundles, info =>
             Assert.Equal(Convert.ToHexStringLower(MD5.HashData(Served(Bundles + info.FileName))), info.MD5));
@@ -44,7 +45,8 @@ public sealed class BundleStoreTests : PublishingTest
         var text = string.Concat(manifest.Bundles.Select(info => $"{info.Name}|{info.MD5}|"));
         Assert.All(
             [Bundles + "Manifest.bytes", Bundles + "ManifestCache.json", Packages + "Package.json"],
-            list => Assert.Equal(Convert.ToBase64String(MD5.HashData(Encoding.UTF8.GetBytes(text))), (string?)ServedJson(list)["MD5"]));
+            list => Assert.Equal(
+                Convert.ToBase64String(MD5.HashData(Encoding.UTF8.GetBytes(text))), (string?)ServedJson(list)["MD5"]));
     }
 
     [Fact]
@@ -88,7 +90,8 @@ public sealed class BundleStoreTests : PublishingTest
         Assert.All(packaged, info => Assert.Equal(eAssetTag.FromStreamingAssets, info.Tag));
         var archives = packaged.ConvertAll(info => Archive.Open($"{folder}/{info.FileName}")!);
         Assert.Equal(2, archives[0].Load<Image>(packaged[0].Files![0])!.Sprite!.Density);
-        var config = Read<ConfigData>(File.ReadAllBytes(Folder["work/packaged/Resources/AssetBundlesConfig_Android.json"]));
+        var config = Read<ConfigData>(
+            File.ReadAllBytes(Folder["work/packaged/Resources/AssetBundlesConfig_Android.json"]));
         Assert.Equal(["effects/fire"], config.AssetBundlesInStreamingAssets);
     }
 
@@ -104,7 +107,9 @@ public sealed class BundleStoreTests : PublishingTest
         Assert.Equal(3, (int)ServedJson(Version + "ResourcesAndroid/config.txt")["AssetBundleNum"]!);
 
         var script = Served(Version + "LuaScripts/Lua/Logic/LuaArtifact.lua");
-        Assert.Equal("return 1"u8, CryptUtils.DeCrypt(script, ProjectSetting.Project_EnCrypt_Key, ProjectSetting.Project_EnCrypt_IV)!);
+        Assert.Equal(
+            "return 1"u8,
+            CryptUtils.DeCrypt(script, ProjectSetting.Project_EnCrypt_Key, ProjectSetting.Project_EnCrypt_IV)!);
         Assert.Equal(
             $"Lua/Logic/LuaArtifact.lua|{Convert.ToHexString(MD5.HashData(script))}",
             Encoding.UTF8.GetString(Served(Version + "LuaScripts/LuaScriptPathList.txt")));

@@ -32,5 +32,6 @@ public abstract class PublishingTest : IDisposable
     /// <summary>The content of every file below a folder, by name.</summary>
     protected Dictionary<string, string> Snapshot(string folder) => Folder.Files
         .Where(name => name.StartsWith($"{folder}/"))
-        .ToDictionary(name => name[(folder.Length + 1)..], name => Convert.ToBase64String(File.ReadAllBytes(Folder[name])));
+        .ToDictionary(
+            name => name[(folder.Length + 1)..], name => Convert.ToBase64String(File.ReadAllBytes(Folder[name])));
 }

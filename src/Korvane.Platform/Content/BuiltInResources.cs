@@ -12,7 +12,7 @@ public static class BuiltInResources
         new FolderFiles(Path.Join(Engine.Device.PackagedFolder, FolderName)),
         new FolderFiles(Path.Join(AppContext.BaseDirectory, FolderName)));
 
-    /// <summary>By path without extension. Null when there is none, or when the file is broken, which is logged.</summary>
+    /// <summary>By path without extension. Null when there is none, or it is broken, which is logged.</summary>
     public static T? Load<T>(string path) where T : PlatformObject => (T?)Load(path, typeof(T));
 
     /// <inheritdoc cref="Load{T}"/>

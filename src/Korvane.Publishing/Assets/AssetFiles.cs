@@ -1,6 +1,6 @@
 namespace Korvane.Publishing;
 
-/// <summary>The content files of a source folder, with any that are made from them, by the paths that messages show.</summary>
+/// <summary>The content files of a source folder, and those made from them, by the paths that messages show.</summary>
 sealed class AssetFiles(SourceFolder source) : IAssetFiles
 {
     readonly SortedDictionary<string, Func<byte[]>> readers = new(StringComparer.Ordinal);

@@ -20,7 +20,7 @@ sealed class AssetSet
         {
             if (folder.Key.EndsWith(AtlasSuffix, StringComparison.Ordinal)) AddAtlas(source, folder);
             else if (folder.Key.Contains($"{AtlasSuffix}/"))
-                throw new ContentException($"{source.Show(folder.Key)}: an atlas holds no folders; move the images up.");
+                throw new ContentException($"{source.Show(folder.Key)}: an atlas holds no folders; move its images.");
             else AddAll(files, source, folder);
         }
     }
@@ -73,11 +73,11 @@ sealed class AssetSet
         Sprite[] sprites =
         [
             .. images.Addresses.Select(image => (Sprite?)loader.Load(image, typeof(Sprite))
-                ?? throw new ContentException($"{images.Find(image)}: an atlas holds only PNG images; move this file.")),
+                ?? throw new ContentException($"{images.Find(image)}: an atlas holds only PNG images; move this.")),
         ];
 
         var (png, cuts) = AtlasPacker.Pack(sprites)
-            ?? throw new ContentException($"{source.Show(folder.Key)}: the images do not fit one atlas; split the folder.");
+            ?? throw new ContentException($"{source.Show(folder.Key)}: this is too much for one atlas; split it.");
         var address = folder.Key[..^AtlasSuffix.Length];
         Add(address + AssetPath.ImageExtension, png);
         Add(AssetPath.SideFileOf(address + AssetPath.ImageExtension), cuts);
@@ -91,7 +91,8 @@ sealed class AssetSet
         if (references.TryGetValue(address, out var known)) return known;
 
         var path = files.Find(address)!;
-        var named = AssetPath.ExtensionOf(path) is AssetPath.TemplateExtension or AssetPath.SceneExtension or AssetPath.DataExtension
+        var extension = AssetPath.ExtensionOf(path);
+        var named = extension is AssetPath.TemplateExtension or AssetPath.SceneExtension or AssetPath.DataExtension
             ? ContentReader.ReferencesIn(ContentNode.Parse(path, files.Read(path)))
             : [];
         return references[address] =

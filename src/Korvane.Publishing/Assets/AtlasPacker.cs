@@ -65,11 +65,14 @@ static class AtlasPacker
     {
         sprites = sprites.ToDictionary(sprite => sprite.Name, sprite => new
         {
-            region = new[] { places[sprite].Left, size.Height - places[sprite].Bottom, places[sprite].Width, places[sprite].Height },
+            region = RegionOf(places[sprite], size),
             border = new[] { sprite.Border.Left, sprite.Border.Right, sprite.Border.Top, sprite.Border.Bottom },
             density = sprite.Density,
         }),
     });
+
+    static int[] RegionOf(SKRectI place, SKSizeI image) =>
+        [place.Left, image.Height - place.Bottom, place.Width, place.Height];
 
     /// <summary>A region is counted from the bottom of its image, pixels from the top.</summary>
     static SKRectI PixelsOf(Sprite sprite) => SKRectI.Round(SKRect.Create(

@@ -23,17 +23,19 @@ static class BasePackages
             output.Serve(LauncherFiles.PathOf(eContentType.BasePackage, options, name), bytes);
     }
 
-    /// <summary>A package is fetched whole, so it holds bundles that are wanted together; a deferred one is alone.</summary>
+    /// <summary>A package is fetched whole, so it holds what is wanted together; a deferred bundle is alone.</summary>
     static IEnumerable<List<Bundle>> Divide(IEnumerable<Bundle> bundles)
     {
-        foreach (var alike in bundles.GroupBy(bundle => (bundle.Info.Catalog, bundle.Info.DeferredDownload() ? bundle : null)))
+        var kinds = bundles.GroupBy(bundle => (bundle.Info.Catalog, bundle.Info.DeferredDownload() ? bundle : null));
+        foreach (var alike in kinds)
         {
             List<Bundle> members = [];
             long size = 0;
             foreach (var bundle in alike)
             {
                 size += bundle.Info.FileLength;
-                if (members.Count == Settings.MAX_PACKAGE_FILE_COUNT || (size > Settings.MAX_PACKAGE_SIZE && members is not []))
+                if (members.Count == Settings.MAX_PACKAGE_FILE_COUNT ||
+                    (size > Settings.MAX_PACKAGE_SIZE && members is not []))
                 {
                     yield return members;
                     (members, size) = ([], bundle.Info.FileLength);

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Korvane.Publishing;
 
-/// <summary>Gives the bundles their names, catalogs and tags, by the configuration that ships with the application.</summary>
+/// <summary>Gives the bundles their names, catalogs and tags, by the configuration that is shipped.</summary>
 sealed class BundleRules(PublishOptions options)
 {
     const string TopBundleName = "resources";
@@ -18,7 +18,7 @@ sealed class BundleRules(PublishOptions options)
     public static string NameOf(string folder) => folder == "" ? TopBundleName : folder.ToLowerInvariant();
 
     public CatalogType CatalogsOf(string name) =>
-        RulesFor(name).Aggregate(default(CatalogType), (catalogs, rule) => catalogs | rule.Catalog) is not 0 and var found
+        RulesFor(name).Aggregate(default(CatalogType), (all, rule) => all | rule.Catalog) is not 0 and var found
             ? found
             : CatalogType.Default;
 
@@ -32,7 +32,7 @@ sealed class BundleRules(PublishOptions options)
         if (options.PackagedBundles.Concat(options.DeferredBundles).Except(bundles).FirstOrDefault() is { } unknown)
         {
             throw new ContentException(
-                $"{PublishOptions.FileName}: there is no bundle \"{unknown}\"; name a folder of bundles/, in lower case.");
+                $"{PublishOptions.FileName}: no bundle is \"{unknown}\"; name a folder of bundles/ in lower case.");
         }
     }
 

@@ -3,10 +3,10 @@ using System.Security.Cryptography;
 
 namespace Korvane.Publishing;
 
-/// <summary>The bundle loader's content: single bundles with their manifest, base packages, the first-load set.</summary>
+/// <summary>The bundle loader's content: single bundles, their manifest, base packages, the first-load set.</summary>
 sealed class BundleStore
 {
-    /// <summary>Stands wherever a list has a time, since the real one would change the list at every publishing.</summary>
+    /// <summary>Stands wherever a list has a time, since the real one would change it at every publishing.</summary>
     public static readonly DateTime BuildTime = DateTime.UnixEpoch;
 
     const string FirstLoadFolder = $"FirstLoad/{Settings.PLATFORM_STRING}";
@@ -16,7 +16,8 @@ sealed class BundleStore
     readonly BundleRules rules;
     readonly OrderedDictionary<string, Bundle> bundles = [];
 
-    BundleStore(PublishOptions options, StageOutput output) => (this.options, this.output, rules) = (options, output, new(options));
+    BundleStore(PublishOptions options, StageOutput output) =>
+        (this.options, this.output, rules) = (options, output, new(options));
 
     public static void Write(GameFolder game, StageOutput output)
     {
@@ -37,7 +38,8 @@ sealed class BundleStore
         {
             var name = BundleRules.NameOf(group.Key);
             var dependencies = group.SelectMany(assets.GroupsNeededBy).Except([group.Key]).Select(BundleRules.NameOf);
-            bundles[name] = WriteBundle(name, assets.FilesOf(group, BundleSettings.BUILD_PATH_SLASH), [.. dependencies]);
+            var files = assets.FilesOf(group, BundleSettings.BUILD_PATH_SLASH);
+            bundles[name] = WriteBundle(name, files, [.. dependencies]);
         }
 
         rules.CheckNames(bundles.Keys);
@@ -103,7 +105,8 @@ sealed class BundleStore
         }
 
         output.Package($"{FirstLoadFolder}/{Settings.MANIFEST_JSON}", StageOutput.ToJson(ManifestOf(packaged)));
-        output.Package($"{BuiltInResources.FolderName}/{Settings.CONFIG_FILE_NAME}.json", StageOutput.ToJson(rules.Config));
+        output.Package(
+            $"{BuiltInResources.FolderName}/{Settings.CONFIG_FILE_NAME}.json", StageOutput.ToJson(rules.Config));
     }
 
     AssetBundleList ManifestOf(IEnumerable<Bundle> listed)

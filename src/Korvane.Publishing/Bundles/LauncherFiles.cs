@@ -20,7 +20,11 @@ static class LauncherFiles
         ProjectSetting.DownloadUrlData[] stores = options.StoreUrl is null
             ? []
             : [new() { Version = ProjectSetting.VersionForUrl.ToString(), Url = options.StoreUrl }];
-        var switches = new KVConfig.JsonData { EnableUpdateData = options.EnableUpdateData, AssetBundleNum = options.AssetBundleNum };
+        var switches = new KVConfig.JsonData
+        {
+            EnableUpdateData = options.EnableUpdateData,
+            AssetBundleNum = options.AssetBundleNum,
+        };
 
         output.Serve($"{Root}/{RMSGlobal.RESOURCES_PATH_FILENAME}", StageOutput.ToJson(versions));
         output.Serve($"{Root}/{RMSGlobal.STATE_FILE}", [.. "1"u8]);
@@ -32,7 +36,8 @@ static class LauncherFiles
     public static void WriteScripts(GameFolder game, StageOutput output)
     {
         List<string> lines = [];
-        foreach (var (name, bytes) in ScriptFiles.Encipher(game.Launcher, ProjectSetting.Project_EnCrypt_Key, ProjectSetting.Project_EnCrypt_IV))
+        var (key, iv) = (ProjectSetting.Project_EnCrypt_Key, ProjectSetting.Project_EnCrypt_IV);
+        foreach (var (name, bytes) in ScriptFiles.Encipher(game.Launcher, key, iv))
         {
             Write($"Lua/{name}", bytes);
             lines.Add($"Lua/{name}|{Convert.ToHexString(MD5.HashData(bytes))}");

@@ -40,7 +40,8 @@ sealed class WorkFolder(string path, string fingerprint)
         var output = new StageOutput(path);
         stage(output);
         current.UnionWith(output.Written);
-        AtomicFile.WriteText(receipt, string.Join('\n', output.Written.Select(name => Describe(path, name)).Prepend(digest)));
+        var lines = output.Written.Select(name => Describe(path, name)).Prepend(digest);
+        AtomicFile.WriteText(receipt, string.Join('\n', lines));
     }
 
     public void DeleteLeftovers()

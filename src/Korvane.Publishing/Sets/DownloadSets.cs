@@ -10,7 +10,8 @@ static class DownloadSets
     public static void WriteScripts(GameFolder game, StageOutput output)
     {
         var set = new DownloadSet(output, game.Options.ResourceVersion, GConst.LUA_SCRIPT_DIR);
-        foreach (var (name, bytes) in ScriptFiles.Encipher(game.Scripts, GConst.Project_EnCrypt_Key, GConst.Project_EnCrypt_IV))
+        var scripts = ScriptFiles.Encipher(game.Scripts, GConst.Project_EnCrypt_Key, GConst.Project_EnCrypt_IV);
+        foreach (var (name, bytes) in scripts)
             set.Add(Path.ChangeExtension(name, ".bytes"), bytes);
         set.WriteList(Ex.LUA_SCRIPT_ASSET_BUNDLE_LIST_FILENAME);
     }
@@ -39,7 +40,7 @@ static class DownloadSets
         WriteVersionConfiguration(game.Options, output);
     }
 
-    /// <summary>The boot cannot do without a default set, so a game that has none gets one of all its atlases.</summary>
+    /// <summary>The boot needs a default set, so a game that has none gets one of all its atlases.</summary>
     static byte[] ListAtlases(AssetSet assets) => StageOutput.ToJson(new
     {
         type = nameof(GameSpriteAtlases),

@@ -21,6 +21,12 @@ static class RuntimeTypes
             ".ctor Now UtcNow MinValue Year Month Day Hour Minute Second Millisecond Ticks AddDays AddHours " +
             "AddMinutes AddSeconds FromOADate ToOADate ToLocalTime ToUniversalTime"),
         [typeof(Encoding)] = Names("UTF8 Unicode CodePage WebName"),
+        [typeof(BinaryReader)] = Names(
+            "BaseStream Close ReadBoolean ReadByte ReadSByte ReadBytes ReadInt16 ReadUInt16 ReadInt32 ReadUInt32 " +
+            "ReadInt64 ReadUInt64 ReadSingle ReadDouble ReadString"),
+        [typeof(Stream)] = Names("Length Position"),
+        // Not its result: asking for that too early would stop the very thread that has to bring it.
+        [typeof(Task)] = Names("IsCompleted"),
         [typeof(Type)] = Names("FullName"),
         [typeof(Array)] = Names("Length"),
         [typeof(List<>)] = Names("Count Item Add Insert Remove RemoveAt Clear Contains IndexOf ToArray"),

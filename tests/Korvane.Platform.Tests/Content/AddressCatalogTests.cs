@@ -19,7 +19,8 @@ public sealed class AddressCatalogTests : EngineTest
     public void Archives_stay_open_until_the_last_handle_that_needs_them_is_released()
     {
         CatalogHandle[] handles =
-            [AddressCatalog.Load<ContentProbe>("A"), AddressCatalog.Load<ContentProbe>("B"), AddressCatalog.Load<Sprite>("Logo")];
+            [AddressCatalog.Load<ContentProbe>("A"), AddressCatalog.Load<ContentProbe>("B"),
+                AddressCatalog.Load<Sprite>("Logo")];
         Game.RunUntil(() => handles.All(handle => handle.IsDone));
         var logo = (Sprite)handles[2].Result!;
         Assert.All(handles[..2], handle => Assert.Same(logo, ((ContentProbe)handle.Result!).Picture));

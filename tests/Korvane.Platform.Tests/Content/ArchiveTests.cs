@@ -6,7 +6,8 @@ namespace Korvane.Platform.Tests;
 public sealed class ArchiveTests : EngineTest
 {
     const string Window = """{ "ContentProbe": { "Picture": "asset:Icons/Sword" } }""";
-    const string Cuts = """{ "sprites": { "Sword": { "region": [0, 0, 2, 4] }, "Shield": { "region": [2, 0, 2, 4] } } }""";
+    const string Cuts =
+        """{ "sprites": { "Sword": { "region": [0, 0, 2, 4] }, "Shield": { "region": [2, 0, 2, 4] } } }""";
 
     /// <summary>"a.txt" holding "123456789", whose CRC-32 is the well-known 0xCBF43926.</summary>
     static readonly byte[] Index = [0, 1, 0, 0, 0, 5, .. "a.txt"u8, 9, 0, 0, 0, 0x26, 0x39, 0xF4, 0xCB];
@@ -108,5 +109,6 @@ public sealed class ArchiveTests : EngineTest
 
     Archive OpenIcons() => Archive.Open(Write("icons", ("Icons.png", TestContent.Png()), ("Icons.png.json", Cuts)))!;
 
-    string Write(string name, params (string, object)[] files) => Folder.Write($"{name}.bundle", TestContent.Pack(files));
+    string Write(string name, params (string, object)[] files) =>
+        Folder.Write($"{name}.bundle", TestContent.Pack(files));
 }

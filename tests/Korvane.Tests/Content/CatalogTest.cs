@@ -4,7 +4,7 @@ using Korvane.Publishing;
 
 namespace Korvane.Tests;
 
-/// <summary>A test that has a small game published, installed and its catalog open, as after the boot's download.</summary>
+/// <summary>A test with a small game published, installed and its catalog open, as the boot leaves it.</summary>
 public abstract class CatalogTest : FrameworkTest
 {
     protected CatalogTest()
@@ -12,11 +12,13 @@ public abstract class CatalogTest : FrameworkTest
         foreach (var image in new[] { "Logo", "UI/Items.atlas/Sword", "UI/Items.atlas/Icon", "UI/Skills.atlas/Icon" })
             Folder.Write($"game/assets/{image}.png", TestContent.Png());
         Folder.Write("game/assets/UI/Window.template", """{ "Image": { "Sprite": "asset:UI/Items/Sword" } }""");
-        Folder.Write("game/assets/Sets/Skills.data", """{ "type": "GameSpriteAtlases", "m_List": ["asset:UI/Skills"] }""");
+        Folder.Write(
+            "game/assets/Sets/Skills.data", """{ "type": "GameSpriteAtlases", "m_List": ["asset:UI/Skills"] }""");
         Folder.Write("game/assets/Maps/Town.scene", """{ "children": [{ "name": "Well" }] }""");
         Folder.Write("game/assets/Tables/Prices.bytes", [1, 2, 0, 0]);
         Directory.Move(
-            $"{Publisher.Publish(Folder["game"], Folder["work"]).ServerFolder}/1.3.0/Android", Folder["data/AssetBundles"]);
+            $"{Publisher.Publish(Folder["game"], Folder["work"]).ServerFolder}/1.3.0/Android",
+            Folder["data/AssetBundles"]);
 
         AddressLoader.CallBackAPI = SpriteMgr.CallBackAPI = ResourceMgr.InvokeCallback;
         (SpriteMgr.LoadAsset, SpriteMgr.UnloadAsset) = (ResourceMgr.Load, ResourceMgr.Unload);

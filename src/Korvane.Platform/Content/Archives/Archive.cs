@@ -9,7 +9,7 @@ public sealed class Archive : Asset
     /// <summary>Of the bundle loader's archives.</summary>
     public const string BundleExtension = ".bundle";
 
-    /// <summary>Of the address catalog's, which share a folder with the others and must not be taken for them.</summary>
+    /// <summary>Of the address catalog's, which share a folder with the others and must be told from them.</summary>
     public const string CatalogExtension = ".archive";
 
     static readonly AssetGroup Opened = new();

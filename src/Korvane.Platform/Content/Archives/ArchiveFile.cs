@@ -72,7 +72,7 @@ public sealed class ArchiveFile : IAssetFiles, IDisposable
         return archive;
     }
 
-    /// <summary>A path as the archive spells it, found without regard to letter case; null when it has none such.</summary>
+    /// <summary>A path as the archive spells it, whatever its letter case; null when it has none such.</summary>
     public string? Spelling(string path) => entries.IndexOf(path) is >= 0 and var at ? entries.GetAt(at).Key : null;
 
     public string? Find(string address) => pathsByAddress.GetValueOrDefault(address);

@@ -13,7 +13,7 @@ public static class AddressCatalog
     /// <summary>How many archives the handles keep open.</summary>
     public static int OpenArchiveCount => Archives.Values.Count(archive => archive.IsInUse);
 
-    /// <summary>Adds a catalog file's addresses to those known. The handle holds nothing, and needs no release.</summary>
+    /// <summary>Adds a catalog file's addresses to those known. The handle needs no release.</summary>
     public static CatalogHandle Open(string path)
     {
         var loading = new Loading<CatalogFile>(() =>
@@ -63,7 +63,8 @@ public static class AddressCatalog
 
     static CatalogArchive[] Acquire(string address)
     {
-        var archives = Needs.GetValueOrDefault(address) ?? Needs.GetValueOrDefault(AssetGroup.AtlasOf(address) ?? "", []);
+        var archives = Needs.GetValueOrDefault(address) ??
+            Needs.GetValueOrDefault(AssetGroup.AtlasOf(address) ?? "", []);
         Array.ForEach(archives, archive => archive.Acquire());
         return archives;
     }

@@ -14,7 +14,7 @@ sealed class CatalogArchive(CatalogLocation location, AssetGroup group) : IAsset
 
     public bool IsInUse => users > 0;
 
-    /// <summary>Its addresses are known without opening it, so a damaged one fails only the loads that need it.</summary>
+    /// <summary>Its addresses are known unopened, so a damaged one fails only the loads that need it.</summary>
     public void Learn(string address) => addresses[address] = true;
 
     public void Acquire()

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Korvane.Platform;
 
-/// <summary>An operation of the address catalog. Until it is released it keeps the archives that it needed open.</summary>
+/// <summary>An operation of the address catalog. Until it is released it keeps its archives open.</summary>
 public sealed class CatalogHandle : WaitInstruction
 {
     readonly WaitInstruction work;

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Korvane.Platform;
 
-/// <summary>A JSON value that knows where it stood, so that an error can name the file, the line and the field.</summary>
+/// <summary>A JSON value that knows where it stood, so that an error can name the file, line and field.</summary>
 public sealed class ContentNode
 {
     readonly string file;
@@ -22,9 +22,11 @@ public sealed class ContentNode
     public string Value { get; private init; } = "";
 
     /// <summary>An object's fields, in order. A name may come twice.</summary>
-    public IReadOnlyList<ContentNode> Fields => Kind == JsonTokenType.StartObject ? children : throw Error("must be an object");
+    public IReadOnlyList<ContentNode> Fields =>
+        Kind == JsonTokenType.StartObject ? children : throw Error("must be an object");
 
-    public IReadOnlyList<ContentNode> Items => Kind == JsonTokenType.StartArray ? children : throw Error("must be a list");
+    public IReadOnlyList<ContentNode> Items =>
+        Kind == JsonTokenType.StartArray ? children : throw Error("must be a list");
 
     public string Text => Kind == JsonTokenType.String ? Value : throw Error("must be a text");
 
@@ -83,7 +85,9 @@ public sealed class ContentNode
 
             var node = new ContentNode(file, Line, key, reader.TokenType)
             {
-                Value = reader.TokenType == JsonTokenType.String ? reader.GetString()! : Encoding.UTF8.GetString(reader.ValueSpan),
+                Value = reader.TokenType == JsonTokenType.String
+                    ? reader.GetString()!
+                    : Encoding.UTF8.GetString(reader.ValueSpan),
             };
             if (node.Kind is not (JsonTokenType.StartObject or JsonTokenType.StartArray)) return node;
 

@@ -105,7 +105,8 @@ public sealed partial class ContentReader
         foreach (var field in fields)
         {
             var member = Array.Find(members, candidate => candidate.Name == field.Key) ?? throw field.Error(
-                $"is no field of {target.GetType().Name}, which has {string.Join(", ", members.Select(known => known.Name))}");
+                $"is no field of {target.GetType().Name}, which has " +
+                string.Join(", ", members.Select(known => known.Name)));
             try
             {
                 member.Set(target, ReadValue(field, member.Type, origin));

@@ -22,8 +22,9 @@ public sealed class AssetGroup : IAssetSource
         return wanted.IsInstanceOfType(sprite) ? sprite : null;
     }
 
-    /// <summary>The address of the atlas in which an address would name a sprite: "UI/Icons" for "UI/Icons/Sword".</summary>
-    public static string? AtlasOf(string address) => address.LastIndexOf('/') is > 0 and var end ? address[..end] : null;
+    /// <summary>The atlas in which an address would name a sprite: "UI/Icons" for "UI/Icons/Sword".</summary>
+    public static string? AtlasOf(string address) =>
+        address.LastIndexOf('/') is > 0 and var end ? address[..end] : null;
 
     internal AssetLibrary Add(IAssetFiles files)
     {

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Korvane.Platform;
 
-/// <summary>The objects made from one set of files. Each file is built once, and everybody gets the same objects.</summary>
+/// <summary>The objects made from one set of files. Each file is built once, and its objects are shared.</summary>
 sealed class AssetLibrary
 {
     readonly AssetGroup group;
@@ -44,7 +44,7 @@ sealed class AssetLibrary
         }
     }
 
-    /// <summary>Reads and decodes a file and all that it refers to, on any thread, so that loading it is quick.</summary>
+    /// <summary>Reads and decodes a file and all that it refers to, on any thread, ahead of its loading.</summary>
     public void Prepare(string path) => Prepare(path, []);
 
     public void DestroyAll()

@@ -1,6 +1,6 @@
 namespace Korvane.Platform;
 
-/// <summary>A load whose reading and decoding go on in the background, and whose last step is the main thread's.</summary>
+/// <summary>A load that reads and decodes in the background, and whose last step is the main thread's.</summary>
 public sealed class Loading<T> : WaitInstruction where T : class
 {
     readonly BackgroundWork<Func<T?>> work;

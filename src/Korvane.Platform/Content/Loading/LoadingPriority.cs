@@ -1,6 +1,6 @@
 namespace Korvane.Platform;
 
-/// <summary>Each value is the milliseconds of a frame that may go to finishing what was loaded in the background.</summary>
+/// <summary>Each value is the milliseconds of a frame that may go to finishing background loads.</summary>
 public enum LoadingPriority
 {
     Low = 2,

@@ -25,7 +25,7 @@ public static class UnusedAssets
 
     internal static void Watch(Cache cache) => Caches.Add(cache, null);
 
-    /// <summary>Only the collector knows all who hold an asset: the caches let go, and take back what survives it.</summary>
+    /// <summary>Only the collector knows who holds an asset: the caches let go, and take back what survives.</summary>
     static void SweepNow()
     {
         var files = new ConditionalWeakTable<PlatformObject, PlatformObject[]>();

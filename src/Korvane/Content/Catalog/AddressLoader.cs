@@ -53,7 +53,7 @@ public static class AddressLoader
         handle.WhenDone(() => iCallBack?.Invoke(handle.Result as T));
     }
 
-    /// <summary>An address that is still kept ends the task with an error, though its scene is loaded once more.</summary>
+    /// <summary>An address that is still kept ends the task with an error, though its scene is loaded again.</summary>
     [ScriptVisible]
     public static async Task<bool> LoadSceneAsync(string iAddressKey, SceneMode iLoadSceneMode)
     {

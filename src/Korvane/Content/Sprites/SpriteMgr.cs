@@ -17,7 +17,7 @@ public sealed partial class SpriteMgr : ComponentSingleton<SpriteMgr>
     static string s_CurKeyGameSprites = "";
     static readonly Dictionary<string, GameSprites> s_Dic_GameSprites = [];
 
-    /// <summary>Makes the set at an address current, loading it when needed, and tells whether that succeeded.</summary>
+    /// <summary>Makes the set at an address current, loading it when needed, and tells whether it could.</summary>
     [ScriptVisible]
     public static void Switch(string? iGameCode, object? iCallback)
     {
@@ -41,7 +41,8 @@ public sealed partial class SpriteMgr : ComponentSingleton<SpriteMgr>
 
     /// <summary>Shows the sprite at once. When there is none such, the image keeps the one it has.</summary>
     [ScriptVisible]
-    public static void Load(string iSpriteName, Image iImg) => FindSet(s_CurKeyGameSprites)?.TrySetSprite(iSpriteName, iImg);
+    public static void Load(string iSpriteName, Image iImg) =>
+        FindSet(s_CurKeyGameSprites)?.TrySetSprite(iSpriteName, iImg);
 
     /// <param name="iGameSpritesName">Null or empty for the current set.</param>
     [ScriptVisible]

@@ -1,6 +1,7 @@
 namespace GameTools.Utilities;
 
 /// <summary>A bounded cache that makes room by evicting the entry used longest ago. Its users search it themselves.</summary>
+[ScriptVisible(AllMembers = true)]
 public sealed class ObjectPoolWithTimestamp<T>(
     int iInitialBufferSize, int iMaxBufferSize, ObjectPoolWithTimestamp<T>.ActionFunction iActionFunction)
     where T : class
@@ -67,6 +68,7 @@ public sealed class ObjectPoolWithTimestamp<T>(
     /// <param name="OneTimeInitAction">Runs for an object that gets a new entry, not for one that takes another's.</param>
     public readonly record struct ActionFunction(Action<T>? ResetAction, Action<T>? OneTimeInitAction, Action<T>? DestoryAction);
 
+    [ScriptVisible(AllMembers = true)]
     public sealed class CacheInfo(T iObject, bool iIsKeep)
     {
         /// <summary>The game time of its last use.</summary>

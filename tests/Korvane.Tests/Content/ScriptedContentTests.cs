@@ -1,0 +1,42 @@
+using Korvane.Scripting;
+
+namespace Korvane.Tests;
+
+public sealed class ScriptedContentTests : CatalogTest
+{
+    [Theory]
+    [InlineData("""
+        local reader = ResourceMgr.GetBR("Tables/Prices")
+        result = reader:ReadInt16() == 513 and tostring(reader.BaseStream.Position) == "2"
+        """)]
+    [InlineData("""ResourceMgr.Load("Nothing", function(...) result = select("#", ...) == 1 and ... == nil end)""")]
+    [InlineData("""
+        local sprites = GameTools.Sprite.SpriteMgr
+        sprites.Switch("Sets/Skills", function()
+          ResourceMgr.Load("UI/Window", function(window)
+            local image = window:GetComponent(typeof(Korvane.Platform.Image))
+            sprites.Load("Icon", image)
+            sprites.Load("Icon", function(sprite) result = image.Sprite == sprite end)
+          end)
+        end)
+        """)]
+    [InlineData("""
+        ResourceMgr.Load("Logo", function(texture)
+          TextureMgr.LoadInfo(nil, true):CallBackAction(texture)
+          result = TextureMgr.FindObject("Logo") == texture and TextureMgr.s_TexturePool:GetPool()[0].m_Keep
+        end)
+        """)]
+    [InlineData("""
+        local load = AssetsBuildSystem.AddressLoader.LoadSceneAsync("Maps/Town", Korvane.Platform.SceneMode.Additive)
+        function poll() if load.IsCompleted then result = Korvane.Platform.SceneObject.Find("Well") ~= nil end end
+        """)]
+    public void Scripts_reach_the_content(string script)
+    {
+        var lua = Own(new LuaState());
+
+        lua.DoString(script);
+        Game.RunUntil(() => lua.DoString("if poll then poll() end return result") is [not null]);
+
+        Assert.True(lua.GetGlobal<bool>("result"), Log.ToString());
+    }
+}
