@@ -112,7 +112,7 @@ public sealed class HttpTransfer(string url) : WaitInstruction, IDisposable
         }
         catch (Exception) when (cancellation.IsCancellationRequested)
         {
-            return new(HttpOutcome.ConnectionError, hasTimedOut ? "The request timed out." : "The request was aborted.");
+            return new(HttpOutcome.ConnectionError, $"The request {(hasTimedOut ? "timed out" : "was aborted")}.");
         }
         catch (Exception error)
         {

@@ -4,7 +4,9 @@ using System.Security.Cryptography.X509Certificates;
 
 namespace Korvane.Platform;
 
-/// <summary>The roots that a server's certificate must lead to: the system's, and those added for this process.</summary>
+/// <summary>
+/// The roots that a server's certificate must lead to: the system's, and those added for this process.
+/// </summary>
 public static class HttpTrust
 {
     const string ServerAuthentication = "1.3.6.1.5.5.7.3.1";
@@ -24,7 +26,8 @@ public static class HttpTrust
             throw new StartupException($"Cannot read the trusted certificate {pemPath}: {error.Message}");
         }
 
-        if (roots.Count == 0) throw new StartupException($"The trusted certificate {pemPath} is not a PEM certificate.");
+        if (roots.Count == 0)
+            throw new StartupException($"The trusted certificate {pemPath} is not a PEM certificate.");
 
         addedRoots = [.. addedRoots, .. roots];
     }

@@ -51,22 +51,7 @@ static class BasePackages
     static byte[] Pack(List<Bundle> members)
     {
         var file = new MemoryStream();
-        var writer = new BinaryWriter(file);
-        Settings.WriteVersion(file, Settings.PACKAGE_VERSION);
-        writer.Write(0L);
-        writer.Write(members.Count);
-        foreach (var (info, _) in members)
-        {
-            writer.Write(Path.GetFileNameWithoutExtension(info.FileName));
-            writer.Write(info.FileLength);
-        }
-
-        var dataStart = file.Position;
-        foreach (var bundle in members)
-            writer.Write(File.ReadAllBytes(bundle.Path));
-
-        file.Position = Settings.PACKAGE_VERSION_BUFFER_SIZE;
-        writer.Write(dataStart);
+        PackageFile.Write(file, [.. members.Select(bundle => (bundle.Info.FileName, File.ReadAllBytes(bundle.Path)))]);
         return file.ToArray();
     }
 

@@ -64,7 +64,9 @@ public sealed class WebServer : IDisposable
         return this;
     }
 
-    /// <summary>Replies so to the next requests whose path ends in the text. The newest rule that fits is used.</summary>
+    /// <summary>
+    /// Replies so to the next requests whose path ends in the text. The newest rule that fits is used.
+    /// </summary>
     public void On(string pathEnd, Reply reply, int times = int.MaxValue)
     {
         lock (rules) rules.Add(new(pathEnd, reply) { TimesLeft = times });

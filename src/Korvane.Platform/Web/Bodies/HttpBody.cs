@@ -12,7 +12,9 @@ public abstract class HttpBody
     /// <summary>Follows <see cref="Open"/>, however the transfer ends.</summary>
     internal abstract void Close();
 
-    /// <summary>Follows <see cref="Close"/> when all of a successful answer has come. Raising fails the transfer.</summary>
+    /// <summary>
+    /// Follows <see cref="Close"/> when all of a successful answer has come. Raising fails the transfer.
+    /// </summary>
     internal virtual void Complete()
     {
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.IO.Hashing;
 using System.Security.Cryptography;
@@ -24,8 +25,12 @@ public static partial class RMSGlobal
     /// <summary>In lower-case hexadecimal. Any thread may call it.</summary>
     public static string GetFileMD5(string filePath)
     {
-        using var file = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read, MD5_ASYNC_BUFFER_SIZE);
-        return Convert.ToHexStringLower(MD5.HashData(file));
+        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        using var file = File.OpenRead(filePath);
+        using var block = MemoryPool<byte>.Shared.Rent(MD5_ASYNC_BUFFER_SIZE);
+        while (file.Read(block.Memory.Span) is > 0 and var count)
+            md5.AppendData(block.Memory.Span[..count]);
+        return Convert.ToHexStringLower(md5.GetCurrentHash());
     }
 
     public static IEnumerator GetFileMD5Async(string filePath, Action<string> callback)

@@ -5,7 +5,9 @@ using System.Text;
 
 public static partial class RMSGlobal
 {
-    /// <summary>Pings every address of a candidate host, and counts the host in the total once all have ended.</summary>
+    /// <summary>
+    /// Pings every address of a candidate host, and counts the host in the total once all have ended.
+    /// </summary>
     public static void PingHost(int index, string hostName, int timeOutMilliseconds, PingHostSignal total)
     {
         var addresses = AddressesOf(hostName);

@@ -46,7 +46,12 @@ public static partial class RMSGlobal
         retry: true);
 
     static IEnumerator Fetch<T>(
-        Download<T> download, ObjectPool<Output<T>> pool, string url, Action<bool, T?> completed, bool logError, bool retry)
+        Download<T> download,
+        ObjectPool<Output<T>> pool,
+        string url,
+        Action<bool, T?> completed,
+        bool logError,
+        bool retry)
     {
         var holder = pool.New();
         var outcome = eDownloadMessage.Unknown;

@@ -32,7 +32,12 @@ public static partial class RMSGlobal
     /// <summary>The candidate resource hosts.</summary>
     public static string[] PROJECT_HTTP_ADDRESS { get => field ??= [ProjectSetting.Project_FTP_Address]; set; }
 
-    public static string PROJECT_ORIGINAL_HTTP_ADDRESS { get => field ??= ProjectSetting.Project_FTP_DirectAddress; set; }
+    public static string PROJECT_ORIGINAL_HTTP_ADDRESS
+    {
+        get => field ??= ProjectSetting.Project_FTP_DirectAddress;
+        set;
+    }
+
     public static string PROJECT_FTP_ADDRESS { get => field ??= GameSettings.Current.FtpHost; set; }
     public static string PROJECT_FTP_PASSWORD { get => field ??= ProjectSetting.Project_FTP_Password; set; }
     public static string FTP_PATH { get => field ??= $"ftp://{PROJECT_FTP_ADDRESS}//"; set; }

@@ -94,8 +94,10 @@ public static partial class DownloadUtil
             using var replacement = new AtomicFile(target);
             var candidate = replacement.TemporaryPath;
             File.Delete(candidate);
-            if (decompressMode == eDecompressMode.Decompress) yield return Settings.DeCompressAsync(received, candidate);
-            else File.Move(received, candidate);
+            if (decompressMode == eDecompressMode.Decompress)
+                yield return Settings.DeCompressAsync(received, candidate);
+            else
+                File.Move(received, candidate);
 
             onDecompressCompleted?.Invoke();
             File.Delete(received);

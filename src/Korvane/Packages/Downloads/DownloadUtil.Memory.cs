@@ -5,7 +5,9 @@ public static partial class DownloadUtil
     static readonly Korvane.Utilities.ObjectPool<CompletedSignal> mCompletedPool =
         new(32, signal => signal.Completed = false, null);
 
-    /// <summary>Fetches a body and hands it over. Only a refusal by the server is retried, never a lost connection.</summary>
+    /// <summary>
+    /// Fetches a body and hands it over. Only a refusal by the server is retried, never a lost connection.
+    /// </summary>
     /// <param name="onOutput">
     /// Gets the body, its content encoding and a signal to set once it has finished with them; false refuses the body.
     /// </param>

@@ -12,7 +12,8 @@ public static partial class GImpl
         return Try(() => Parse<T>(text), Complaint, text);
     }
 
-    public static void ToJsonFile<T>(string? path, T data, Func<string, string>? transform = null, bool indented = false)
+    public static void ToJsonFile<T>(
+        string? path, T data, Func<string, string>? transform = null, bool indented = false)
     {
         if (path is null)
         {
@@ -20,7 +21,8 @@ public static partial class GImpl
             return;
         }
 
-        var json = Try(() => Serialize(data, indented), "[Error] GImpl.ToJsonFile SerializeObject failed. Path:{0}", path);
+        var json = Try(
+            () => Serialize(data, indented), "[Error] GImpl.ToJsonFile SerializeObject failed. Path:{0}", path);
         if (json is null) return;
 
         TryWrite(

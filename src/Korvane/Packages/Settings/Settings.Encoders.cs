@@ -73,7 +73,8 @@ public static partial class Settings
     /// <exception cref="FormatException">The text is not Base64.</exception>
     public static byte[] SafeFromBase64(string text) => FromBase64String(text);
 
-    static byte[] Deflate(byte[] bytes) => CompressBytes(bytes) ?? throw new InvalidDataException("Compression failed.");
+    static byte[] Deflate(byte[] bytes) =>
+        CompressBytes(bytes) ?? throw new InvalidDataException("Compression failed.");
 
     static byte[] Wrap(byte[] bytes, bool encrypt, bool compress, string complaint)
     {

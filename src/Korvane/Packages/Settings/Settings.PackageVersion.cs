@@ -23,7 +23,7 @@ public static partial class Settings
         try
         {
             stream.ReadExactly(block);
-            using var reader = new System.IO.BinaryReader(new MemoryStream(PACKAGE_VER_DES.Decrypt(block)));
+            using var reader = new BinaryReader(new MemoryStream(PACKAGE_VER_DES.Decrypt(block)));
             return reader.ReadString();
         }
         catch (Exception error) when (error is IOException or FormatException)
@@ -35,7 +35,7 @@ public static partial class Settings
     public static void WriteVersion(Stream stream, string version)
     {
         var block = new byte[PACKAGE_VERSION_BUFFER_SIZE];
-        using (var writer = new System.IO.BinaryWriter(new MemoryStream(block)))
+        using (var writer = new BinaryWriter(new MemoryStream(block)))
             writer.Write(version);
         stream.Write(PACKAGE_VER_DES.Encrypt(block));
     }

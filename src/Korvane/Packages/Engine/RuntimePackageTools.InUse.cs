@@ -1,0 +1,91 @@
+// A bundle that the game has open is written beside its live file, as "_" + name, and swapped in at the next start.
+public sealed partial class RuntimePackageTools
+{
+    /// <summary>Lists the file names whose new content is waiting.</summary>
+    public const string TEMP_PATCH_LIST = "TempPatch.json";
+
+    internal const string WaitingPrefix = "_";
+
+    readonly Dictionary<string, AssetUsedResult> mTempPatchList = [];
+
+    public enum AssetUsedResult
+    {
+        NotUsed,
+
+        /// <summary>In use: the new content goes to the waiting file.</summary>
+        Used,
+
+        /// <summary>In use, and this update has already dealt with it.</summary>
+        UsedAndChecked,
+    }
+
+    /// <summary>
+    /// Swaps the waiting files in. Run it before any bundle is opened; it may be run again if cut short.
+    /// </summary>
+    /// <param name="found">Whether any were on record.</param>
+    /// <returns>False when one of them was missing or could not be moved, and its live file has stayed.</returns>
+    public static bool RenamePatchedAssets(string assetBundleFileFolder, out bool found)
+    {
+        var record = Settings.Combine(assetBundleFileFolder, TEMP_PATCH_LIST);
+        found = File.Exists(record);
+        if (!found) return true;
+
+        var missed = WaitingNames(record).Count(name => !SwapIn(assetBundleFileFolder, name));
+        Discard(record);
+        return missed == 0;
+    }
+
+    /// <summary>Decides where a bundle goes. The outputs are null when it is not to be written again.</summary>
+    public AssetUsedResult CheckFileUsed(
+        IFileContent info, string destFolder, out string? filepath, out string? filename)
+    {
+        (filepath, filename) = (null, null);
+        var isUsed = AssetUsed(info.Name);
+        if (isUsed && mTempPatchList.GetValueOrDefault(info.FileName) == AssetUsedResult.UsedAndChecked)
+            return AssetUsedResult.UsedAndChecked;
+
+        if (isUsed) mTempPatchList[info.FileName] = AssetUsedResult.UsedAndChecked;
+        filename = isUsed ? WaitingPrefix + info.FileName : info.FileName;
+        filepath = SafePath.Combine(destFolder, filename);
+        return isUsed ? AssetUsedResult.Used : AssetUsedResult.NotUsed;
+    }
+
+    /// <summary>Records the waiting files that passed their check, and tells whether there are any.</summary>
+    public bool SaveRenamedPatchAssets(string assetBundleFileFolder)
+    {
+        if (mUsedListSave.Count == 0) return false;
+
+        // An earlier update may have left files that have not seen a start yet.
+        var record = Settings.Combine(assetBundleFileFolder, TEMP_PATCH_LIST);
+        var names = WaitingNames(record).Union(mUsedListSave.Select(info => info.FileName)).ToList();
+        if (!GImpl.ToJsonFormatTxtFile(record, names))
+        {
+            Report(eDownloadMessage.DownloadFileError);
+            return false;
+        }
+
+        foreach (var info in mUsedListSave)
+            mAssetListSave.Dictionary()[info.Name] = info;
+        return true;
+    }
+
+    static List<string?> WaitingNames(string record) => GImpl.FromJsonFormatTxtFile<List<string?>>(record) ?? [];
+
+    static bool SwapIn(string folder, string? name)
+    {
+        try
+        {
+            var (live, waiting) = (SafePath.Combine(folder, name), SafePath.Combine(folder, WaitingPrefix + name));
+            if (!File.Exists(waiting)) return false;
+
+            Directory.CreateDirectory(Path.GetDirectoryName(live)!);
+            File.Move(waiting, live, overwrite: true);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Settings.LogError(error.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using Korvane;
+using Korvane.Common;
+
+// The steps of taking a package apart. A bundle takes the place of its old file only once it has passed its check.
+public sealed partial class RuntimePackageTools
+{
+    /// <summary>A larger bundle is checked over several frames.</summary>
+    public const int CHECK_MD5_DELAY_FRAME_FILESIZE_UNPACK = Megabyte;
+
+    /// <summary>A larger bundle is decompressed and checked over several frames.</summary>
+    public const int CHECK_MD5_DELAY_FRAME_FILESIZE_DECOMPRESS = Megabyte / 2;
+
+    readonly VolatileBoolean[] mThreadDone;
+    readonly SingleThreadWorker[] mThreads;
+    byte[][] mThreadBuffers;
+
+    /// <summary>Fills the items, growing their array as needed, and gives the offset at which the last ends.</summary>
+    static long ReadDirectory(BinaryReader reader, int count, ref DecompData[] items)
+    {
+        var (position, bundles) = PackageFile.ReadDirectory(reader, count);
+        if (items.Length < count) items = new DecompData[BitOperations.RoundUpToPowerOf2((uint)count)];
+        foreach (var (index, (fileName, length)) in bundles.Index())
+        {
+            items[index] = new() { Name = fileName, Position = position };
+            position += length;
+        }
+
+        return position;
+    }
+
+    static string? TempPathOf(IFileContent info, string folder, bool decompressFile) =>
+        decompressFile ? SafePath.Combine(folder, string.Format(Settings.TEMP_PACK_NAME, info.FileName)) : null;
+
+    /// <summary>Copies the wanted bundles out, at most one buffer of each in a frame.</summary>
+    /// <param name="pos">Where the last bundle ends.</param>
+    static IEnumerator UnpackInternal(
+        BinaryReader reader,
+        byte[] buffer,
+        long pos,
+        int count,
+        DecompData[] tempList,
+        Action<int>? onProgress,
+        bool decompressFile)
+    {
+        for (var index = 0; index < count; index++)
+        {
+            var item = tempList[index];
+            if ((decompressFile ? item.TempPath : item.UncheckedPath) is not { } target) continue;
+
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            using (var file = File.Create(target, bufferSize: 0))
+            {
+                reader.BaseStream.Position = item.Position;
+                var left = (index + 1 < count ? tempList[index + 1].Position : pos) - item.Position;
+                while ((left -= CopyBlock(reader.BaseStream, file, buffer, left)) > 0)
+                    yield return null;
+            }
+
+            onProgress?.Invoke(index);
+        }
+    }
+
+    static int CopyBlock(Stream source, Stream target, byte[] buffer, long left)
+    {
+        var block = buffer.AsSpan(0, (int)Math.Min(buffer.Length, left));
+        source.ReadExactly(block);
+        target.Write(block);
+        return block.Length;
+    }
+
+    static IEnumerator NotDecompressInternal(
+        int count, DecompData[] tempList, Action<bool, int, DecompData> finished) =>
+        CheckEach(count, tempList, CHECK_MD5_DELAY_FRAME_FILESIZE_UNPACK, finished);
+
+    static IEnumerator DecompressInternal(int count, DecompData[] tempList, Action<bool, int, DecompData> finished) =>
+        CheckEach(count, tempList, CHECK_MD5_DELAY_FRAME_FILESIZE_DECOMPRESS, finished);
+
+    static IEnumerator CheckEach(
+        int count, DecompData[] items, int largestAtOnce, Action<bool, int, DecompData> finished)
+    {
+        for (var index = 0; index < count; index++)
+        {
+            var item = items[index];
+            if (item.UncheckedPath is not { } path) continue;
+
+            var isSmall = item.Info!.FileLength <= largestAtOnce;
+            if (item.TempPath is { } compressed)
+            {
+                if (isSmall) Settings.DeCompress(compressed, path);
+                else yield return Settings.DeCompressAsync(compressed, path);
+                File.Delete(compressed);
+            }
+
+            string? md5 = null;
+            if (isSmall) md5 = Settings.GetFileMD5(path);
+            else yield return Settings.GetFileMD5Async(path, digest => md5 = digest);
+            finished(Settle(item, md5), index, item);
+            items[index].Reset();
+        }
+    }
+
+    /// <summary>Puts the bundle in place when the digest is its entry's, and throws it away when not.</summary>
+    static bool Settle(DecompData item, string? md5)
+    {
+        using var replacement = new AtomicFile(item.FilePath!);
+        if (md5 == item.Info!.MD5)
+        {
+            replacement.Commit();
+            return true;
+        }
+
+        Settings.LogError("Unpack {0} failed. (Wrong MD5)", item.Name);
+        return false;
+    }
+
+    static void AbandonUnpack(string packagePath, Exception error, DecompData[] items, Action<eDownloadMessage>? report)
+    {
+        Settings.LogError($"Unpack {packagePath} failed. ({error.Message})");
+        foreach (ref var item in items.AsSpan())
+        {
+            Discard(item.TempPath);
+            Discard(item.UncheckedPath);
+            item.Reset();
+        }
+
+        report?.Invoke(eDownloadMessage.UnpackFailed);
+    }
+
+    IEnumerator DecompressMultiThread(int count, DecompData[] tempList, int routineID)
+    {
+        // The worker has these and the items to itself until it raises the flag.
+        List<(bool IsGood, DecompData Item)> results = [];
+        Exception? failure = null;
+        var (buffer, done) = (mThreadBuffers[routineID], mThreadDone[routineID]);
+        done.Value = false;
+        mThreads[routineID].StartTaskWithCallback(
+            DecompressAll, _ => done.Value = true, error => (failure, done.Value) = (error, true));
+        while (!done.Value)
+            yield return null;
+
+        foreach (var (isGood, item) in results)
+            RecordUnpacked(isGood, item);
+        if (failure is null) yield break;
+
+        Settings.LogError(failure.Message);
+        Settings.LogError(failure.StackTrace);
+        throw new IOException(failure.Message, failure);
+
+        int DecompressAll()
+        {
+            foreach (ref var item in tempList.AsSpan(0, count))
+            {
+                if (item is not { TempPath: { } compressed, UncheckedPath: { } path }) continue;
+
+                Settings.DeCompressThreadSafe(compressed, path, buffer);
+                File.Delete(compressed);
+                results.Add((Settle(item, Settings.GetFileMD5(path)), item));
+                item.Reset();
+            }
+
+            return results.Count;
+        }
+    }
+
+    sealed class VolatileBoolean
+    {
+        public volatile bool Value;
+    }
+}
