@@ -32,7 +32,7 @@ sealed class BundleRules(PublishOptions options)
         if (options.PackagedBundles.Concat(options.DeferredBundles).Except(bundles).FirstOrDefault() is { } unknown)
         {
             throw new ContentException(
-                $"{PublishOptions.FileName}: no bundle is \"{unknown}\"; name a folder of bundles/ in lower case.");
+                $"{PublishOptions.FileName}: there is no bundle \"{unknown}\"; give its folder in lower case.");
         }
     }
 
