@@ -18,4 +18,9 @@ public static class BuiltInResources
     /// <inheritdoc cref="Load{T}"/>
     public static PlatformObject? Load(string path, Type? wanted = null) =>
         ContentException.Logged(() => Assets.Load(path, wanted ?? typeof(PlatformObject)));
+
+    /// <summary>For what the application cannot start without.</summary>
+    /// <exception cref="ContentException">There is none, or its file is broken.</exception>
+    public static T Require<T>(string path) where T : PlatformObject => (T?)Assets.Load(path, typeof(T))
+        ?? throw new ContentException($"{path}: this is missing from the built-in resources; build the program again.");
 }

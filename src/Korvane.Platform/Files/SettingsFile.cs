@@ -10,12 +10,13 @@ namespace Korvane.Platform;
 public sealed class SettingsFile
 {
     readonly Dictionary<string, JsonNode?> values = [];
+    readonly Dictionary<string, string> folders = [];
 
     /// <summary>Lays a file's keys over those already there.</summary>
     public SettingsFile Add(string path)
     {
         foreach (var (key, value) in ReadObject(path))
-            values[key] = value;
+            (values[key], folders[key]) = (value, Path.GetDirectoryName(Path.GetFullPath(path))!);
         return this;
     }
 
@@ -33,6 +34,12 @@ public sealed class SettingsFile
     public string Text(string key, string form, Func<string, bool> isValid) => Read(key, form, isValid);
 
     public string? OptionalText(string key) => Has(key) ? Text(key) : null;
+
+    /// <summary>A relative path counts from the folder of the file that gave it.</summary>
+    public string? OptionalPath(string key) =>
+        Has(key) ? Path.Combine(folders.GetValueOrDefault(key, ""), Text(key, "a path", value => value != "")) : null;
+
+    public bool? OptionalSwitch(string key) => Has(key) ? Read<bool>(key, "true or false", _ => true) : null;
 
     public long Number(string key, long min, long max) => (long)Read<decimal>(
         key, $"a whole number from {min} to {max}", value => decimal.IsInteger(value) && value >= min && value <= max);

@@ -43,6 +43,8 @@ public sealed partial class D : ComponentSingleton<D>
     {
         m_IsUseLog = false;
         UseLog(false);
+        UsePerfMonitor(false);
+        UseInGameConsole(false);
         base.Init();
     }
 

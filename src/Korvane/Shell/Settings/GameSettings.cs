@@ -17,5 +17,5 @@ public sealed partial class GameSettings(SettingsFile file)
     public string ContentHost { get; } = file.Host(nameof(ContentHost));
 
     /// <summary>The path of a PEM file that this process trusts besides the system's roots.</summary>
-    public string? TrustedCertificate { get; } = file.OptionalText(nameof(TrustedCertificate));
+    public string? TrustedCertificate { get; } = file.OptionalPath(nameof(TrustedCertificate));
 }

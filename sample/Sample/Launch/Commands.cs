@@ -1,0 +1,63 @@
+using Korvane.Desktop;
+using Korvane.Publishing;
+
+namespace Korvane.Sample;
+
+/// <summary>The two things that the program does. Each returns its exit code.</summary>
+static class Commands
+{
+    public static int Publish(Options options, string folder)
+    {
+        GameSettings.Current = new(LocalGame.ReadSettings(options.GameFolder, options.SettingsFile));
+        var work = Directory.CreateTempSubdirectory("korvane-");
+        try
+        {
+            Publisher.Publish(options.GameFolder, work.FullName).CopyServerFilesTo(folder);
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+
+        Console.WriteLine($"Published to {Path.GetFullPath(folder)}");
+        return 0;
+    }
+
+    public static int Play(Options options)
+    {
+        using var game = new LocalGame(options.GameFolder, Path.Join(options.DataFolder, "Published"), options.SettingsFile);
+        var device = new LocalDevice(options.DataFolder, game.Publication.PackagedFolder);
+        using IHost host = options.IsHeadless
+            ? new HeadlessHost(device, new SystemClock()) { Video = new FfmpegDecoder() }
+            : new DesktopHost(device, new ProjectData_TW().Product_Name);
+
+        Engine.Start(host);
+        try
+        {
+            var main = game.Boot(device);
+            var autopilot = host is HeadlessHost headless ? new Autopilot(main, headless.Input) : null;
+            RunFrames(options.Frames, autopilot);
+            if (options.ScreenshotFile is { } file) host.Surface.SaveScreenshot(file);
+            if (autopilot?.Failure is not { } message) return 0;
+
+            Console.Error.WriteLine(ConsoleLog.WithoutTags(message));
+            return 1;
+        }
+        finally
+        {
+            Engine.Stop();
+        }
+    }
+
+    static void RunFrames(int? limit, Autopilot? autopilot)
+    {
+        // The frame that ends the boot is the first to end in the running state, but is not one of the game's own.
+        var frames = -1;
+        Engine.Run(afterFrame: () =>
+        {
+            autopilot?.Act();
+            if (Main.State == Main.EStateOfGame.Update) frames++;
+            if (frames >= limit || autopilot?.Failure is not null) Engine.Quit();
+        });
+    }
+}

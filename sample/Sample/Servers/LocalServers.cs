@@ -1,0 +1,25 @@
+namespace Korvane.Sample;
+
+/// <summary>Everything that a game talks to, on free loopback ports.</summary>
+public sealed class LocalServers : IDisposable
+{
+    readonly string certificatePath;
+
+    /// <param name="contentFolder">What the content server serves.</param>
+    /// <param name="workFolder">Gets the public half of its certificate.</param>
+    public LocalServers(string contentFolder, string workFolder)
+    {
+        Web = new(new StaticFiles(contentFolder).Answer);
+        certificatePath = Path.GetFullPath(Path.Join(workFolder, "server.pem"));
+        AtomicFile.WriteText(certificatePath, Web.CertificatePem);
+    }
+
+    public HttpsServer Web { get; }
+
+    /// <summary>Points a game's settings at these servers.</summary>
+    public void Announce(SettingsFile settings) => settings
+        .Set(nameof(GameSettings.ContentHost), Web.Host)
+        .Set(nameof(GameSettings.TrustedCertificate), certificatePath);
+
+    public void Dispose() => Web.Dispose();
+}
