@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.Reflection;
 
 namespace Korvane.Sample;
@@ -39,7 +40,7 @@ static class CommandLine
     {
         var command = new Command("run", "Publishes a game folder, starts its local servers and plays it.")
         {
-            Game, Data, Headless, Frames, Screenshot, Publish, Settings, new System.CommandLine.Help.HelpOption(),
+            Game, Data, Headless, Frames, Screenshot, Publish, Settings, new HelpOption(),
         };
         command.Validators.Add(result =>
         {

@@ -1,28 +1,28 @@
+using System.Text;
 using System.Text.RegularExpressions;
+using Korvane.Scripting;
 
 namespace Korvane.Sample;
 
 /// <summary>Writes the engine's log to standard output. Colour tags show as colours on a terminal and nowhere else.</summary>
-public static partial class ConsoleLog
+public static class ConsoleLog
 {
     const string Plain = "\e[0m";
 
-    [GeneratedRegex("<color=([^>]*)>|</color>")]
-    private static partial Regex ColorTag { get; }
-
-    [GeneratedRegex("</?(color|size|b|i)(=[^>]*)?>")]
-    private static partial Regex AnyTag { get; }
+    static readonly Regex ColorTag = new("<color=([^>]*)>|</color>");
+    static readonly Regex AnyTag = new("</?(color|size|b|i)(=[^>]*)?>");
 
     public static void Attach()
     {
         var isTerminal = !Console.IsOutputRedirected && Environment.GetEnvironmentVariable("NO_COLOR") is null or "";
-        Console.OutputEncoding = new System.Text.UTF8Encoding();
+        Console.OutputEncoding = new UTF8Encoding();
         EngineLog.Written += entry => Console.WriteLine(Format(entry, isTerminal));
     }
 
     public static string Format(LogEntry entry, bool inColor)
     {
-        var text = entry.Exception?.ToString() ?? entry.Text;
+        // A script's error carries the script's own stack, which is the one that its author needs.
+        var text = entry.Exception is null or LuaException ? entry.Text : entry.Exception.ToString();
         return entry.Level switch
         {
             LogLevel.Information => Paint(text, Plain),

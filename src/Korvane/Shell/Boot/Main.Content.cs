@@ -91,6 +91,7 @@ public sealed partial class Main
 
         m_UILoading.DownloadFinish();
         D.Log(nameof(LuaAndAssetsDownloadFinish));
+        LuaVmMgr.Inst.Do();
         m_State = EStateOfGame.ResourceInitializing;
     }
 

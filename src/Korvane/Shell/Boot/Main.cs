@@ -11,11 +11,14 @@ public sealed partial class Main : Component
     const int FrameRate = 30;
 
     public UILoading m_UILoading = null!;
+    public FTPMgr? m_FTPMgr;
     public KVPlayer? m_KVPlayer;
     public UICommonQuery m_UICommonQuery = null!;
 
     protected override void OnStart()
     {
+        if (m_FTPMgr != null) m_FTPMgr.SceneObject.Destroy();
+
         Engine.Device.KeepsScreenAwake = true;
         Engine.Device.Orientations = Orientations.Portrait;
         Engine.TargetFrameRate = FrameRate;
@@ -42,6 +45,9 @@ public sealed partial class Main : Component
             case EStateOfGame.WaitingLuaAndAssetsDownload: ShowDownloadProgress(); break;
             case EStateOfGame.ResourceInitializing: OpenCatalog(); break;
             case EStateOfGame.LuaInitializing: m_State = EStateOfGame.NetWorkInitializing; break;
+            case EStateOfGame.NetWorkInitializing: m_State = EStateOfGame.GameInitializing; break;
+            case EStateOfGame.GameInitializing: HandOverToScripts(); break;
+            case EStateOfGame.Update: Scripts.CallFunction("Game.Update"); break;
             case EStateOfGame.Error: ShowError(); break;
         }
     }

@@ -1,5 +1,5 @@
 /// <summary>The boot texts of one area.</summary>
-[ScriptVisible(AllMembers = true)]
+[Saved, ScriptVisible(AllMembers = true)]
 public sealed class TextContent
 {
     public EArea m_Area;

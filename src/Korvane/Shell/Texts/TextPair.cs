@@ -1,4 +1,4 @@
-[ScriptVisible(AllMembers = true)]
+[Saved, ScriptVisible(AllMembers = true)]
 public sealed class TextPair
 {
     public string m_Key = "";

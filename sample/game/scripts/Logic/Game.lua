@@ -1,0 +1,27 @@
+-- The entry points that the framework calls: Init once, OpenMain when the boot is over, then Update every frame.
+
+local Home = require("Screens/Home")
+local SceneObject = Korvane.Platform.SceneObject
+
+Game = {}
+DownloadFileMgr = {}
+
+function Game.Init()
+    Home.Load()
+end
+
+-- The loading screen stays up until this answers true.
+function DownloadFileMgr.IsDownloadAllJsonFile()
+    return Home.IsLoaded()
+end
+
+function Game.OpenMain()
+    SceneObject.Find("Loading"):SetActive(false)
+    Home.Open()
+end
+
+function Game.Update()
+end
+
+function Game.FixedUpdate()
+end

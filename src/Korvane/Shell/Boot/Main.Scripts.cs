@@ -1,0 +1,40 @@
+public sealed partial class Main
+{
+    static LuaVmMgr Scripts => LuaVmMgr.Inst;
+
+    protected override void OnFixedUpdate()
+    {
+        if (m_State == EStateOfGame.Update) Scripts.CallFunction("Game.FixedUpdate");
+    }
+
+    /// <summary>The scripts decide when the boot is over, and are asked every frame until they do.</summary>
+    void HandOverToScripts()
+    {
+        if (!Scripts.m_IsInit) LuaVmInit();
+        if (!Scripts.CallFunction<bool>("DownloadFileMgr.IsDownloadAllJsonFile") || !Scripts.m_IsDone) return;
+
+        Scripts.CallFunction("Game.OpenMain");
+        m_State = EStateOfGame.Update;
+    }
+
+    void LuaVmInit()
+    {
+        m_UILoading.SetInfo(BootText("LuaInit"));
+
+        // Before anything can fail, so that the start-up never runs twice.
+        Scripts.m_IsInit = true;
+        try
+        {
+            Scripts.DoFile("Logic/Game");
+            Scripts.CallFunction("Game.Init");
+            Scripts.m_IsDone = true;
+        }
+        catch (Exception error)
+        {
+            D.LogException("[Main]", error);
+            m_ErrorMsg = BootText("InitAssetsError");
+            State = EStateOfGame.Error;
+            throw;
+        }
+    }
+}
