@@ -11,6 +11,11 @@ public static partial class Extension
     public static void GetTransformLocalPositionValue(Transform? transform, out float x, out float y, out float z) =>
         Split(transform == null ? Vector3.Zero : transform.LocalPosition, out x, out y, out z);
 
+    /// <summary>For each layer, how far the main camera sees; 0 stands for as far as it sees at all.</summary>
+    [ScriptVisible]
+    public static void SetCullDistance(float[] iDistance) =>
+        (Camera.Main ?? throw new InvalidOperationException("There is no main camera.")).CullDistances = iDistance;
+
     [ScriptVisible]
     public static Component AddMissingComponent(this SceneObject go, Type type) => go.GetOrAddComponent(type);
 

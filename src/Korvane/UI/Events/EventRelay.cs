@@ -2,7 +2,7 @@ namespace Korvane;
 
 /// <summary>What the two families of relays share: each event is stored and then dispatched under its kind.</summary>
 [ScriptVisible(AllMembers = true)]
-public abstract class EventRelay : Component
+public abstract class EventRelay : Component, IEditListener
 {
     /// <summary>A free slot for scripts.</summary>
     public object? parameter;

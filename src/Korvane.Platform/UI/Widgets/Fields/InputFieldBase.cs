@@ -20,6 +20,10 @@ public abstract class InputFieldBase : Selectable, ITextTarget
     [ScriptVisible]
     public event Action<string>? Submitted;
 
+    /// <summary>The object whose <see cref="IEditListener"/> hears the end of every edit.</summary>
+    [Saved, ScriptVisible]
+    public SceneObject? EditListener { get; set; }
+
     /// <summary>Shown while the field is empty.</summary>
     [Saved, ScriptVisible]
     public Graphic? Placeholder { get; set; }
@@ -144,6 +148,7 @@ public abstract class InputFieldBase : Selectable, ITextTarget
         var text = Text;
         if (isSubmitted) Submitted?.Invoke(text);
         EditEnded?.Invoke(text);
+        if (EditListener != null) EditListener.GetComponent<IEditListener>()?.OnEndEdit();
     }
 
     void Publish(string before)
