@@ -1,0 +1,148 @@
+namespace Korvane.Tests;
+
+public class EventRelayTests : ScriptedUiTest
+{
+    [Fact]
+    public void A_relay_calls_base_then_native_then_script_listeners_each_once_despite_errors()
+    {
+        var relay = Show(""" "UIEvent": { "m_IsNeedSelectRender": true } """).At<UIEvent>("Top");
+        Scripts.Run("""
+            local relay, script = ..., sayer("script")
+            relay:SetListener(4, function() error("broken") end)
+            relay:SetListener(4, script)
+            relay:SetListener(4, script)
+            relay:SetBaseListener(4, function(own) say("base", own == relay, own.eventData.Position.X) end)
+            """, relay);
+        relay.SetListener(EventKind.PointerClick, _ => Scripts.Run("say('native')"));
+
+        Game.Click(relay);
+        Assert.Equal("base:true:270 native script", Said());
+        Assert.Contains("broken", Assert.Single(Log.Errors));
+
+        relay.m_IsInteractable = false;
+        Game.Click(relay);
+        relay.m_IsInteractable = true;
+        relay.ClearListener();
+        Game.Click(relay);
+        Assert.Equal("base:true:270 base:true:270", Said());
+    }
+
+    [Theory]
+    [InlineData("UIEvent")]
+    [InlineData("UIQDEvent")]
+    public void A_dispatch_calls_the_listeners_that_were_there_when_it_began(string type)
+    {
+        var relay = Show($$""" "{{type}}": {} """).At<EventRelay>("Top");
+        Scripts.Run("""
+            local relay = ...
+            relay:SetListener(4, function() relay:SetListener(4, sayer("lost")); relay:ClearListener() end)
+            relay:SetListener(4, function() say("second"); relay:SetListener(4, sayer("new")) end)
+            """, relay);
+
+        Game.Click(relay);
+        Assert.Equal("second", Said());
+        Game.Click(relay);
+        Assert.Equal("new", Said());
+        Assert.Empty(Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("UIEvent", 0, "drag drag")]
+    [InlineData("UIEvent", 1, "")]
+    [InlineData("UIQDEvent", 0, "drag drag")]
+    [InlineData("UIQDEvent", 1, "drag drag")]
+    public void A_drag_listener_hears_each_drag_once_if_it_came_in_time(string type, int framesBefore, string heard)
+    {
+        var relay = Show($$""" "{{type}}": {} """).At<EventRelay>("Top");
+        Game.Step(framesBefore);
+        Scripts.Run("(...):SetListener(5, sayer('drag'))", relay);
+
+        Game.Drag(Middle, Middle + new Vector2(40, 0), frames: 2);
+        Assert.Equal(heard, Said());
+    }
+
+    [Theory]
+    [InlineData("relay:ClearListener()")]
+    [InlineData("relay:ClearListener(5)")]
+    public void A_drag_listener_set_again_after_clearing_hears_each_drag_once(string clearing)
+    {
+        var relay = Show(""" "UIQDEvent": {} """).At<UIQDEvent>("Top");
+        Scripts.Run($"local relay = ...; relay:SetListener(5, sayer('old')); {clearing}; relay:SetListener(5, sayer('new'))", relay);
+
+        Game.Drag(Middle, Middle + new Vector2(40, 0), frames: 1);
+        Assert.Equal("new", Said());
+    }
+
+    [Fact]
+    public void A_passed_event_goes_down_one_object_at_a_time_and_needs_a_pointer()
+    {
+        var ui = Show(""" "UIEvent": {} """);
+        var (top, middle) = (ui.At<UIEvent>("Top"), ui.At<UIEvent>("Middle"));
+        top.SetPassEvent(EventKind.PointerClick);
+        top.SetPassEvent(EventKind.Submit);
+
+        Game.Click(top);
+        top.OnEndEdit();
+        Assert.Equal("Middle:4", Said());
+
+        middle.SetPassEvent(EventKind.PointerClick);
+        Game.Click(top);
+        Assert.Equal("Middle:4 Bottom:4", Said());
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void A_click_relay_keeps_one_order_shows_the_press_and_passes_a_click_as_a_submit_too()
+    {
+        var relay = Show(""" "UIQDEvent": { "clickScale": true, "passingClickEvent": true } """).At<UIQDEvent>("Top");
+        relay.SetListener(EventKind.PointerClick, _ => Scripts.Run("say('a')"));
+        Scripts.Run("(...):SetListener(4, sayer('b'))", relay);
+        relay.SetListener(EventKind.PointerClick, _ => Scripts.Run("say('c')"));
+
+        Game.Input.Press(Middle);
+        Game.Step(3);
+        Assert.Equal((Color.FromBytes(140, 140, 140), new Vector3(1.05f)), (Game.ColorAt(Middle), relay.Transform.LocalScale));
+
+        Game.Input.Release(Middle);
+        Game.Step(3);
+        Assert.Equal((Color.White, Vector3.One), (Game.ColorAt(Middle), relay.Transform.LocalScale));
+        Assert.Equal("Middle:2 Middle:3 a b c Middle:15 Middle:4", Said());
+    }
+
+    [Theory]
+    [InlineData(true, "1:Wall 2:Wall 3:Wall")]
+    [InlineData(false, "4:Wall 5:Wall 6:Wall")]
+    public void Contacts_reach_the_function_of_their_condition(bool isTrigger, string heard)
+    {
+        var wall = InlineContent.Spawn("""{ "name": "Wall", "BoxCollider": {} }""").GetComponent<Collider>()!;
+        wall.IsTrigger = isTrigger;
+        var ball = InlineContent.Spawn("""{ "SphereCollider": {}, "ColliderDetect": {} }""");
+        Scripts.Run("""
+            for condition = 0, 7 do
+                (...):SetCondition(condition, function(own, other)
+                    say(condition, (condition <= 3 and other or other.Other).Name)
+                    if condition % 3 == 2 then own.Position = System.Numerics.Vector3(5, 0, 0) end
+                end)
+            end
+            """, ball.GetComponent<ColliderDetect>());
+
+        Game.Step(4);
+        Assert.Equal(heard, Said());
+    }
+
+    /// <summary>The given relay over two others, which say every press, release, click and submit that they get.</summary>
+    static Transform Show(string relay)
+    {
+        var ui = Widgets.Show($$"""
+            { "name": "Bottom", "Image": {}, "UIEvent": {} },
+            { "name": "Middle", "Image": {}, "UIEvent": {} },
+            { "name": "Top", "Image": {}, {{relay}} }
+            """);
+        Scripts.Run("""
+            for _, relay in ipairs({ ... }) do
+                for _, kind in ipairs({ 2, 3, 4, 15 }) do relay:SetListener(kind, function() say(relay.Name, kind) end) end
+            end
+            """, ui.At<UIEvent>("Bottom"), ui.At<UIEvent>("Middle"));
+        return ui;
+    }
+}
