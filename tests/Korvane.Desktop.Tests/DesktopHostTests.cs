@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Korvane.Desktop.Tests;
@@ -64,6 +65,22 @@ public sealed class DesktopHostTests : IDisposable
         display.Press("ctrl+v");
         await Expect("KeyDown C Control");
         await Expect("KeyDown 複製");
+    }
+
+    [Theory]
+    [InlineData("disk")]
+    [InlineData("no such driver")]
+    public async Task Sound_plays_to_its_end_with_a_device_or_without(string driver)
+    {
+        using var display = new VirtualDisplay(hasGl: false);
+        display.Host(program).ArgumentList.Add("sound");
+        program.Environment["SDL_AUDIO_DRIVER"] = driver;
+        program.Environment["SDL_AUDIO_DISK_OUTPUT_FILE"] = folder.Write("played.raw", "");
+        probe = Process.Start(program)!;
+        Assert.Equal(0, await ExitCode());
+
+        var played = MemoryMarshal.Cast<byte, Vector2>(File.ReadAllBytes(folder["played.raw"])).ToArray();
+        Assert.Equal(driver == "disk" ? 1 / 3.0 : 0, played.Count(new Vector2(0.5f, -0.25f)) / 44100.0, 0.05);
     }
 
     [Fact]

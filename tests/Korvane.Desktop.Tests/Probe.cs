@@ -4,7 +4,7 @@ namespace Korvane.Desktop.Tests;
 
 /// <summary>
 /// The program that the window tests watch, since a process can have only one SDL. It paints the upper half of its
-/// window red and the lower half blue, and prints its input.
+/// window red and the lower half blue, and prints its input; or it plays a sound and ends.
 /// </summary>
 static class Probe
 {
@@ -14,6 +14,8 @@ static class Probe
         {
             using var host = new DesktopHost(new(arguments[0], arguments[0]));
             Console.WriteLine(host.Surface.GetType().Name);
+            if (arguments.Contains("sound")) return PlaySound(host);
+
             host.Input.BeginText(Vector2.Zero);
             while (ReadInput(host.Input))
             {
@@ -29,6 +31,18 @@ static class Probe
             Console.WriteLine(error.Message);
             return 1;
         }
+    }
+
+    /// <summary>A third of a second of 0.5 on the left and -0.25 on the right, with no frame running.</summary>
+    static int PlaySound(IHost host)
+    {
+        Engine.Start(host);
+        var source = new SceneObject().AddComponent<AudioSource>();
+        float[] frame = [0.5f, -0.25f];
+        source.Clip = new([.. Enumerable.Repeat(frame, Mixer.SampleRate / 3).SelectMany(f => f)], 2, Mixer.SampleRate);
+        source.Play();
+        SpinWait.SpinUntil(() => !source.IsPlaying);
+        return 0;
     }
 
     static bool ReadInput(IInput source)

@@ -9,7 +9,9 @@ public sealed class LocalServers : IDisposable
     /// <param name="workFolder">Gets the public half of its certificate.</param>
     public LocalServers(string contentFolder, string workFolder)
     {
-        Web = new(new StaticFiles(contentFolder).Answer);
+        var content = new StaticFiles(contentFolder);
+        var voice = new VoiceService(GameSettings.Current.VoiceAppId, GameSettings.Current.VoiceApiToken);
+        Web = new(context => VoiceService.Serves(context.Request) ? voice.Answer(context) : content.Answer(context));
         certificatePath = Path.GetFullPath(Path.Join(workFolder, "server.pem"));
         AtomicFile.WriteText(certificatePath, Web.CertificatePem);
     }
@@ -19,6 +21,7 @@ public sealed class LocalServers : IDisposable
     /// <summary>Points a game's settings at these servers.</summary>
     public void Announce(SettingsFile settings) => settings
         .Set(nameof(GameSettings.ContentHost), Web.Host)
+        .Set(nameof(GameSettings.VoiceServiceUrl), $"https://{Web.Host}{VoiceService.Root}")
         .Set(nameof(GameSettings.TrustedCertificate), certificatePath);
 
     public void Dispose() => Web.Dispose();
