@@ -70,6 +70,9 @@ public sealed partial class ContentReader(IAssetSource assets)
             ? new Copier().CopyTree((SceneObject)ReadAsset(template, typeof(SceneObject)))
             : SceneObject.CreateDetached("", parent is RectTransform || node[nameof(RectTransform)] is not null);
         created.Transform.SetParent(parent);
+
+        // The top object is named after its own file, not after the template that it began as.
+        if (parent is null) created.Name = "";
         return created;
     }
 
