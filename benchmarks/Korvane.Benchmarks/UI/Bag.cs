@@ -30,7 +30,9 @@ sealed class Bag : IAssetSource
         local grid, count = ...
         local names = {}
         grid.onInitialize = function(items)
-            for i = 0, items.Length - 1 do names[i] = items[i]:Find("Name"):GetComponent(typeof(Korvane.Platform.Text)) end
+            for i = 0, items.Length - 1 do
+                names[i] = items[i]:Find("Name"):GetComponent(typeof(Korvane.Platform.Text))
+            end
         end
         grid.onItemChange = function(entry, item)
             names[item].Text = "回復藥水 " .. entry % 90 + 10
@@ -55,7 +57,8 @@ sealed class Bag : IAssetSource
     public SceneObject Root { get; }
 
     /// <summary>Moves the content as far as a brisk drag does in one frame.</summary>
-    public void Scroll() => content.AnchoredPosition += new Vector2(0, frame++ % SweepFrames < SweepFrames / 2 ? Speed : -Speed);
+    public void Scroll() =>
+        content.AnchoredPosition += new Vector2(0, frame++ % SweepFrames < SweepFrames / 2 ? Speed : -Speed);
 
     PlatformObject? IAssetSource.Load(string path, Type wanted) => null;
 }

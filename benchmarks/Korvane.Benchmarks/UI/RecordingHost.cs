@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Korvane.Benchmarks;
 
-/// <summary>A headless host with a stepped clock, which can keep a frame's drawing calls in place of making them.</summary>
+/// <summary>
+/// A headless host with a stepped clock, which can keep a frame's drawing calls in place of making them.
+/// </summary>
 sealed class RecordingHost : IHost, ISurface
 {
     readonly ManualClock clock = new();

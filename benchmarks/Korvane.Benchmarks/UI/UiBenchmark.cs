@@ -48,7 +48,8 @@ sealed class UiBenchmark : IBenchmark
         Sweep(bag, () => frames.Add(host.Record()));
 
         var canvas = host.Bitmap.BeginFrame()!;
-        var times = Measure.InTurns(Rounds, () => Sweep(bag, host.Step), () => frames.ForEach(frame => canvas.DrawPicture(frame)));
+        var times = Measure.InTurns(
+            Rounds, () => Sweep(bag, host.Step), () => frames.ForEach(frame => canvas.DrawPicture(frame)));
         Print("ui: scrolling frame against its bare Skia calls", times, 1.3);
         frames.ForEach(frame => frame.Dispose());
     }

@@ -32,7 +32,8 @@ static class Contacts
         for (var i = 0; i < Measured.Count; i++)
         {
             var (collider, volume) = Measured[i];
-            for (var j = i + 1; j < Measured.Count && LeftEnd(Measured[j].Volume) <= volume.Center.X + volume.Reach; j++)
+            var rightEnd = volume.Center.X + volume.Reach;
+            for (var j = i + 1; j < Measured.Count && LeftEnd(Measured[j].Volume) <= rightEnd; j++)
                 Compare(collider, volume, Measured[j].Collider, Measured[j].Volume);
         }
 

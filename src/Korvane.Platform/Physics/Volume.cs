@@ -35,7 +35,9 @@ readonly record struct Volume(Vector3 Center, Quaternion Rotation, Vector3 HalfS
         return true;
     }
 
-    /// <summary>The point of the volume that is nearest to a given one; that point itself when it lies inside.</summary>
+    /// <summary>
+    /// The point of the volume that is nearest to a given one; that point itself when it lies inside.
+    /// </summary>
     public Vector3 NearestTo(Vector3 point)
     {
         var core = ClosestPoint(point);

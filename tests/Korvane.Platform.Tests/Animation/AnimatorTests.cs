@@ -68,7 +68,8 @@ public class AnimatorTests : EngineTest
     [InlineData("""{ "Clip": { "Tracks": { "Transform.LocalScale": [[0, [1]]] } } }""", "wrong count")]
     [InlineData("""{ "Clip": { "Tracks": { "active": [[1, true], [0, false]] } } }""", "order of time")]
     public void A_broken_controller_is_refused_when_it_is_read(string state, string problem) =>
-        Assert.Contains(problem, Assert.Throws<ContentException>(() => Spawn($$""" "States": { "A": {{state}} } """)).Message);
+        Assert.Contains(
+            problem, Assert.Throws<ContentException>(() => Spawn($$""" "States": { "A": {{state}} } """)).Message);
 
     static (Animator Animator, Bell Bell) Spawn(string controller)
     {

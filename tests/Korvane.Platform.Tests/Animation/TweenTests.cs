@@ -14,7 +14,8 @@ public class TweenTests : EngineTest
 
     [Fact]
     public void No_ease_jumps() => Assert.All(Enum.GetValues<Ease>(), ease =>
-        Assert.All(Enumerable.Range(0, 1000), i => Assert.Equal(ease.Apply(i / 1000f), ease.Apply((i + 1) / 1000f), 0.05f)));
+        Assert.All(Enumerable.Range(0, 1000), i =>
+            Assert.Equal(ease.Apply(i / 1000f), ease.Apply((i + 1) / 1000f), 0.05f)));
 
     [Fact]
     public void A_path_gives_each_leg_the_same_time_and_completes_once_at_its_last_point()

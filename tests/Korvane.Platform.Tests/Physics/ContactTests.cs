@@ -43,8 +43,9 @@ public class ContactTests : EngineTest
         Assert.Equal([ContactPhase.Enter, ContactPhase.Stay, ContactPhase.Stay, ContactPhase.Exit], wall.Heard);
     }
 
-    static SceneObject Spawn(string collider, string at = "[0, 0, 0]", string angles = "[0, 0, 0]") => InlineContent.Spawn(
-        $$"""{ "Transform": { "LocalPosition": {{at}}, "LocalRotation": {{angles}} }, "{{collider}}": {} }""");
+    static SceneObject Spawn(string collider, string at = "[0, 0, 0]", string angles = "[0, 0, 0]") =>
+        InlineContent.Spawn(
+            $$"""{ "Transform": { "LocalPosition": {{at}}, "LocalRotation": {{angles}} }, "{{collider}}": {} }""");
 
     sealed class Ear : Component, IContactListener
     {

@@ -11,7 +11,8 @@ public class ServerPanelTests : FrameworkTest
                 "Root": "Body", "OutputText": "Body/Log", "OutputTextScroll": "Body/Log", "Btn_Popup": "Open",
                 "Button_ApplySetting": "Body/Apply", "Button_Continue": "Body/Continue", "Button_Close": "Body/Close",
                 "Input_ProjectName": "Body/Name", "Input_BundleVersionName": "Body/Version",
-                "Input_BundleVersionCode": "Body/Code", "Option_FTP": "Body/Server", "Option_OriginalFTP": "Body/Origin" },
+                "Input_BundleVersionCode": "Body/Code",
+                "Option_FTP": "Body/Server", "Option_OriginalFTP": "Body/Origin" },
               "children": [
                 { "name": "Open", "Image": {}, "Button": {} },
                 { "name": "Body", "active": false, "children": [
@@ -29,7 +30,8 @@ public class ServerPanelTests : FrameworkTest
     public void It_starts_on_the_debug_servers_and_folds_away_on_continue()
     {
         Assert.Equal(
-            ["Debug[TW]", "QA[TW]", "Release[TW]", "外部1443", "外部1080"], panel.Option_FTP!.Options.Select(option => option.Text));
+            ["Debug[TW]", "QA[TW]", "Release[TW]", "外部1443", "外部1080"],
+            panel.Option_FTP!.Options.Select(option => option.Text));
         Assert.Equal(GameSettings.Current.DebugHost, FTPMgr.REMOTE_CONTENT_ADDRESS);
 
         Game.Click(panel.Btn_Popup);
@@ -56,6 +58,8 @@ public class ServerPanelTests : FrameworkTest
             vcode:7
 
             """, panel.OutputText.Text);
-        Assert.Equal(("7", "test.korvane.example:1080"), (panel.Input_BundleVersionCode.Text, FTPMgr.REMOTE_CONTENT_ADDRESS));
+        Assert.Equal(
+            ("7", "test.korvane.example:1080"),
+            (panel.Input_BundleVersionCode.Text, FTPMgr.REMOTE_CONTENT_ADDRESS));
     }
 }

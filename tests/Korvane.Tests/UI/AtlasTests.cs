@@ -22,7 +22,8 @@ public class AtlasTests
     public void A_placement_gives_its_share_of_the_atlas_and_a_map_into_it()
     {
         var atlas = new AtlasDefinition(1024, 512) { resolutionXScale = 2, resolutionYScale = 1 };
-        atlas.ovDefs.Add(new() { source = new() { rect = new(64, 32, 128, 64) }, atlasRegion = new(256, 128, 256, 64) });
+        atlas.ovDefs.Add(
+            new() { source = new() { rect = new(64, 32, 128, 64) }, atlasRegion = new(256, 128, 256, 64) });
 
         Assert.Equal([new Rect(0.25f, 0.25f, 0.25f, 0.125f)], atlas.OverlayUV());
         Assert.Equal(new(0.125f, 0.1875f), atlas.OverlayUVMap()[0] * Vector2.Zero);
@@ -33,7 +34,9 @@ public class AtlasTests
     public void An_element_s_colour_tints_its_first_texture_unless_it_has_masks()
     {
         var element = new OverlayElement { color = new(0.5f, 1.2f, -1) };
-        Assert.Equal((new ByteColor(128, 255, 0), ByteColor.White), (element.GetMultiplier(0), element.GetMultiplier(1)));
+        Assert.Equal(
+            (new ByteColor(128, 255, 0), ByteColor.White),
+            (element.GetMultiplier(0), element.GetMultiplier(1)));
 
         element.channelMask = [new(1, 2, 3)];
         Assert.Equal(new(1, 2, 3), element.GetMultiplier(0));

@@ -3,7 +3,8 @@ namespace Korvane.Tests;
 public class ButtonTests : ScriptedUiTest
 {
     const string Tint = """
-        "Image": {}, "UIRenderChangeColor": { "m_Color_Normal": "blue", "m_Color_Select": "red", "m_Color_Disable": "black" }
+        "Image": {},
+        "UIRenderChangeColor": { "m_Color_Normal": "blue", "m_Color_Select": "red", "m_Color_Disable": "black" }
         """;
 
     public ButtonTests() => Scripts.Run("""
@@ -26,7 +27,9 @@ public class ButtonTests : ScriptedUiTest
               { "name": "Own", "active": false, "UIButton": {}, {{Tint}} } ] }
             """);
         var button = ui.At<UIButton>("A");
-        Scripts.Run($"local button = ...; button:SetListener(4, sayer('click')); button:SetDisable(); button:{call}", button);
+        Scripts.Run(
+            $"local button = ...; button:SetListener(4, sayer('click')); button:SetDisable(); button:{call}",
+            button);
         Game.Click(button);
 
         Color.TryParse(look, out var color);
@@ -41,9 +44,11 @@ public class ButtonTests : ScriptedUiTest
     [Theory]
     [InlineData("group:SetSelectByIndex(3, true)", "--S")]
     [InlineData("group:SetSelectByIndex(1, true); group:SetDisableByIndex(2)", "-D-")]
-    [InlineData("group.LastSelectButtonLuaIndex = 2; group:SetHoverByIndex(2, true); group:SetHoverByIndex(3, true)", "--H")]
+    [InlineData(
+        "group.LastSelectButtonLuaIndex = 2; group:SetHoverByIndex(2, true); group:SetHoverByIndex(3, true)", "--H")]
     [InlineData("group:SetDisableByIndex(1); group:SetSelectByIndex(2, true); group:ResetAllButtons()", "---")]
-    [InlineData("group:AddListenerByIndex(1, 4, function(b) b:SetSelect(true) end); group:OnEventTriggerByIndex(1, 4)", "S--")]
+    [InlineData(
+        "group:AddListenerByIndex(1, 4, function(b) b:SetSelect(true) end); group:OnEventTriggerByIndex(1, 4)", "S--")]
     [InlineData("group:SetSelectByIndex(1, true); group:SetDisableByIndex(4)", "S--")]
     public void A_group_addresses_the_buttons_of_its_content_from_one(string script, string states)
     {
@@ -73,7 +78,8 @@ public class ButtonTests : ScriptedUiTest
     public void A_dropdown_s_listeners_hear_every_write_and_every_closing()
     {
         var dropdown = Widgets.Show("""
-            { "name": "A", "Image": {}, "UIDropdown": { "Caption": "Text" }, "children": [ { "name": "Text", "Text": {} } ] }
+            { "name": "A", "Image": {}, "UIDropdown": { "Caption": "Text" },
+              "children": [ { "name": "Text", "Text": {} } ] }
             """).At<UIDropdown>("A");
         Scripts.Run("""
             local dropdown, listener = ..., sayer("index")

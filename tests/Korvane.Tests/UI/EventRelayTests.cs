@@ -67,7 +67,9 @@ public class EventRelayTests : ScriptedUiTest
     public void A_drag_listener_set_again_after_clearing_hears_each_drag_once(string clearing)
     {
         var relay = Show(""" "UIQDEvent": {} """).At<UIQDEvent>("Top");
-        Scripts.Run($"local relay = ...; relay:SetListener(5, sayer('old')); {clearing}; relay:SetListener(5, sayer('new'))", relay);
+        Scripts.Run(
+            $"local relay = ...; relay:SetListener(5, sayer('old')); {clearing}; relay:SetListener(5, sayer('new'))",
+            relay);
 
         Game.Drag(Middle, Middle + new Vector2(40, 0), frames: 1);
         Assert.Equal("new", Said());
@@ -101,7 +103,9 @@ public class EventRelayTests : ScriptedUiTest
 
         Game.Input.Press(Middle);
         Game.Step(3);
-        Assert.Equal((Color.FromBytes(140, 140, 140), new Vector3(1.05f)), (Game.ColorAt(Middle), relay.Transform.LocalScale));
+        Assert.Equal(
+            (Color.FromBytes(140, 140, 140), new Vector3(1.05f)),
+            (Game.ColorAt(Middle), relay.Transform.LocalScale));
 
         Game.Input.Release(Middle);
         Game.Step(3);
@@ -130,7 +134,9 @@ public class EventRelayTests : ScriptedUiTest
         Assert.Equal(heard, Said());
     }
 
-    /// <summary>The given relay over two others, which say every press, release, click and submit that they get.</summary>
+    /// <summary>
+    /// The given relay over two others, which say every press, release, click and submit that they get.
+    /// </summary>
     static Transform Show(string relay)
     {
         var ui = Widgets.Show($$"""
@@ -140,7 +146,9 @@ public class EventRelayTests : ScriptedUiTest
             """);
         Scripts.Run("""
             for _, relay in ipairs({ ... }) do
-                for _, kind in ipairs({ 2, 3, 4, 15 }) do relay:SetListener(kind, function() say(relay.Name, kind) end) end
+                for _, kind in ipairs({ 2, 3, 4, 15 }) do
+                    relay:SetListener(kind, function() say(relay.Name, kind) end)
+                end
             end
             """, ui.At<UIEvent>("Bottom"), ui.At<UIEvent>("Middle"));
         return ui;

@@ -1,6 +1,8 @@
 namespace Korvane.Tests;
 
-/// <summary>A test whose Lua reports through <c>say(…)</c>; <c>sayer(word)</c> makes a function that says it and its values.</summary>
+/// <summary>
+/// A test whose Lua reports through <c>say(…)</c>; <c>sayer(word)</c> makes a function that says it and its values.
+/// </summary>
 public abstract class ScriptedUiTest : FrameworkTest
 {
     protected static readonly Vector2 Middle = new(270, 480);
@@ -21,5 +23,6 @@ public abstract class ScriptedUiTest : FrameworkTest
         """);
 
     /// <summary>What was said since the last call, with blanks between.</summary>
-    protected static string Said() => (string)Scripts.Run("local all = table.concat(said, ' '); said = {}; return all")[0]!;
+    protected static string Said() =>
+        (string)Scripts.Run("local all = table.concat(said, ' '); said = {}; return all")[0]!;
 }

@@ -28,7 +28,8 @@ public class ScrollGridTests : ScriptedUiTest
     [Theory]
     [InlineData(3, -1, "0 1 2", 3)]
     [InlineData(20, 7, "0 1 2 3 4 5 6 7", 7)]
-    public void Items_past_the_data_or_after_a_refusal_are_hidden_unasked(int count, int refused, string asked, int shown)
+    public void Items_past_the_data_or_after_a_refusal_are_hidden_unasked(
+        int count, int refused, string asked, int shown)
     {
         Show(""" "spacing": [100, 100] """);
         Scripts.Run("refused = ...", refused);
@@ -77,7 +78,9 @@ public class ScrollGridTests : ScriptedUiTest
         Show(Measured, size: "entry == 1 and 300 or 100");
         grid.Reset(8);
         Game.Step(2);
-        Assert.Equal([-40, -140, -440, -540], grid.Transform.Children[..4].ToArray().Select(item => item.LocalPosition.Y));
+        Assert.Equal(
+            [-40, -140, -440, -540],
+            grid.Transform.Children[..4].ToArray().Select(item => item.LocalPosition.Y));
         Assert.Equal(6 * 100 + 300 + 80, grid.rectTransform.Size.Y);
 
         Said();
@@ -87,6 +90,23 @@ public class ScrollGridTests : ScriptedUiTest
         var layouts = grid.SceneObject.AddComponent<LayoutCounter>();
         Game.Step(3);
         Assert.Equal(0, layouts.Count);
+    }
+
+    [Fact]
+    public void An_item_grows_with_a_text_that_wraps_and_pushes_the_next_one_down()
+    {
+        Show(Measured);
+        grid.Reset(2);
+        Game.Step();
+        var body = grid.Transform.GetChild(0).GetChild(0).SceneObject;
+        var label = body.AddComponent<Label>();
+        body.AddComponent<SizeFitter>().FitsHeight = true;
+        Game.Step();
+
+        label.Text = "一二三四五六七八九十一二三四五六";
+        Game.Step();
+        Assert.InRange(label.PreferredHeight, 160, 400);
+        Assert.Equal(-40 - MathF.Ceiling(label.PreferredHeight), grid.Transform.GetChild(1).LocalPosition.Y);
     }
 
     [Fact]
@@ -119,12 +139,15 @@ public class ScrollGridTests : ScriptedUiTest
     static string Asked() => (string)Scripts.Run("local all = table.concat(asked, ' '); asked = {}; return all")[0]!;
 
     /// <summary>A viewport of 250 by 300. Each item takes its entry as its name, and may size its body by it.</summary>
-    void Show(string settings, bool horizontal = false, string corner = "[0, 1]", string size = "50", bool isActive = true)
+    void Show(
+        string settings, bool horizontal = false, string corner = "[0, 1]", string size = "50", bool isActive = true)
     {
         var ui = Widgets.Show($$"""
-            { "name": "View", "RectTransform": { "SizeDelta": [250, 300] }, "Image": {}, "ScrollRect": { "HasInertia": false },
+            { "name": "View", "RectTransform": { "SizeDelta": [250, 300] }, "Image": {},
+              "ScrollRect": { "HasInertia": false },
               "active": {{(isActive ? "true" : "false")}}, "children": [
-              { "name": "Content", "RectTransform": { "AnchorMin": {{corner}}, "AnchorMax": {{corner}}, "Pivot": {{corner}} },
+              { "name": "Content",
+                "RectTransform": { "AnchorMin": {{corner}}, "AnchorMax": {{corner}}, "Pivot": {{corner}} },
                 "UIScrollContent": { {{settings}} }, "children": [
                 { "RectTransform": { "SizeDelta": [80, 80] }, "Image": {}, "UIQDEvent": {}, "children": [
                   { "RectTransform": { "AnchorMin": [0, 1], "AnchorMax": [0, 1], "Pivot": [0, 1] } } ] } ] } ] }

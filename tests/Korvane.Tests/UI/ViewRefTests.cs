@@ -20,7 +20,9 @@ public class ViewRefTests : ScriptedUiTest
         Scripts.Run("""
             v = ...
             TextData = { Get = function(id) return "text " .. id end }
-            Shop = { Init = function(object) title = object:GetComponent(typeof(UIFrame.ViewRef)).m_Dic_LabelText:Get("Title") end }
+            Shop = { Init = function(object)
+                title = object:GetComponent(typeof(UIFrame.ViewRef)).m_Dic_LabelText:Get("Title")
+            end }
             v:Init("Shop")
             v.m_OnOpen, v.m_OnClose, v.m_OnHide = sayer("open", true), sayer("close"), sayer("hide")
             v.m_OnVisible = sayer("visible")
@@ -62,7 +64,9 @@ public class ViewRefTests : ScriptedUiTest
 
         Scripts.Run("v:SetFadeOut(0.5, sayer('out')); v:Close()");
         Game.StepBy(0.375);
-        Assert.Equal(("close out:0.5 out:1", true, true), (Said(), view.SceneObject.IsActive, tabs.ListButton[0].IsNormal));
+        Assert.Equal(
+            ("close out:0.5 out:1", true, true),
+            (Said(), view.SceneObject.IsActive, tabs.ListButton[0].IsNormal));
 
         Game.Step(2);
         Assert.Equal(("visible:false out:1", false), (Said(), view.SceneObject.IsActive));

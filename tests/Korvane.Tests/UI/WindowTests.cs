@@ -57,7 +57,8 @@ public class WindowTests : ScriptedUiTest
     public void Scripts_find_widgets_and_parameters_by_name(string expression, string found)
     {
         Show("""
-            "texts": [null, "Twin", "Twin/Twin"], "sceneObjects": [null, "Twin"], "IntParams": [{ "Name": " Gold", "Value": 5 }]
+            "texts": [null, "Twin", "Twin/Twin"], "sceneObjects": [null, "Twin"],
+            "IntParams": [{ "Name": " Gold", "Value": 5 }]
             """, """
             "children": [ { "name": "Twin", "Text": { "Text": "first" }, "children": [
               { "name": "Twin", "Text": { "Text": "second" } } ] } ]
@@ -85,7 +86,9 @@ public class WindowTests : ScriptedUiTest
         Scripts.StartLauncherHost("""
             life = ""
             UIBag = {}
-            for _, step in ipairs({ "Awake", "Initialize", "Start" }) do UIBag[step] = function() life = life .. step end end
+            for _, step in ipairs({ "Awake", "Initialize", "Start" }) do
+                UIBag[step] = function() life = life .. step end
+            end
             """);
 
         Show().Hide(false);

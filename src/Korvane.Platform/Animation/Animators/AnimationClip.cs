@@ -38,7 +38,9 @@ public sealed class AnimationClip : DataAsset, ISelfReading
             {
                 case nameof(Length): Length = reader.Read<float>(field); break;
                 case nameof(Loops): Loops = reader.Read<bool>(field); break;
-                case nameof(Tracks): Tracks = [.. field.Fields.Select(track => new AnimationTrack(track, reader))]; break;
+                case nameof(Tracks):
+                    Tracks = [.. field.Fields.Select(track => new AnimationTrack(track, reader))];
+                    break;
                 case nameof(Events): Events = [.. field.Items.Select(ReadEvent).OrderBy(call => call.Time)]; break;
                 default: throw field.Error("is no field of AnimationClip, which has Length, Loops, Tracks, Events");
             }

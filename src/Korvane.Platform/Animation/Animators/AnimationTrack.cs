@@ -53,7 +53,9 @@ sealed class AnimationTrack
     {
         var keys = source.Items.Select(ReadKey).ToArray();
         var curve = new AnimationCurve(keys);
-        return keys is not [] && curve.Keys.SequenceEqual(keys) ? curve : throw source.Error("needs keys in order of time");
+        return keys is not [] && curve.Keys.SequenceEqual(keys)
+            ? curve
+            : throw source.Error("needs keys in order of time");
 
         CurveKey ReadKey(ContentNode key, int index) => key.Items switch
         {

@@ -5,7 +5,8 @@ public sealed partial class Animator
     Dictionary<IKGoal, (Vector3 Position, Quaternion Rotation)>? goals;
 
     /// <summary>Says where in the world the end of a limb should be.</summary>
-    public void SetGoal(IKGoal goal, Vector3 position, Quaternion rotation) => (goals ??= [])[goal] = (position, rotation);
+    public void SetGoal(IKGoal goal, Vector3 position, Quaternion rotation) =>
+        (goals ??= [])[goal] = (position, rotation);
 
     public Vector3 GoalPosition(IKGoal goal) => Goal(goal).Position;
 

@@ -102,7 +102,9 @@ public sealed partial class Animator : Component
         RaiseEvents(clip, bound);
     }
 
-    /// <summary>An event may switch the animator off or rewind it, and the clip's later events then do not come.</summary>
+    /// <summary>
+    /// An event may switch the animator off or rewind it, and the clip's later events then do not come.
+    /// </summary>
     void RaiseEvents(AnimationClip clip, BoundClip bound)
     {
         while (IsLive && hasBegun && nextEvent < clip.Events.Length && clip.Events[nextEvent].Time <= time + Tolerance)

@@ -14,7 +14,8 @@ sealed class BoundClip(AnimationClip clip, Animator animator)
         }
     }
 
-    public void Raise(int eventIndex, string state) => calls[eventIndex]?.Invoke(new(state, clip.Events[eventIndex].Time));
+    public void Raise(int eventIndex, string state) =>
+        calls[eventIndex]?.Invoke(new(state, clip.Events[eventIndex].Time));
 
     static Action<AnimatorMoment>? FindCalls(Animator animator, string method)
     {

@@ -11,7 +11,8 @@ public sealed partial class FTPMgr
     MultiStringItem[] m_FTP_CDN_Options = [];
     StringItem[] m_OriginalFTP_Options = [];
 
-    public string[] PROJECT_HTTP_ADDRESS => m_FTP_Options.ElementAtOrDefault(m_FTP_Index)?.Value ?? Edition.m_HTTP_Addresses;
+    public string[] PROJECT_HTTP_ADDRESS =>
+        m_FTP_Options.ElementAtOrDefault(m_FTP_Index)?.Value ?? Edition.m_HTTP_Addresses;
 
     public string[] PROJECT_HTTP_ADDRESS_CDN =>
         m_FTP_CDN_Options.ElementAtOrDefault(m_FTP_Index)?.Value ?? Edition.m_HTTPCDN_Addresses;
@@ -28,7 +29,10 @@ public sealed partial class FTPMgr
         m_FTP_Options = Lists(data.Project_HTTP_Address);
         m_FTP_CDN_Options = Lists(data.Project_CDN_Name);
         m_OriginalFTP_Options =
-            [.. BuildKinds.Select(kind => new StringItem(NameOf(kind), data.Project_Original_HTTP_Address(kind))), .. external];
+        [
+            .. BuildKinds.Select(kind => new StringItem(NameOf(kind), data.Project_Original_HTTP_Address(kind))),
+            .. external,
+        ];
 
         string NameOf(EVersion kind) => $"{kind}[{data.Language}]";
 

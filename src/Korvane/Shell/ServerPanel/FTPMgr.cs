@@ -1,6 +1,8 @@
 using System.Text;
 
-/// <summary>The panel of test builds on which a tester picks the servers and overrides the project's name and version.</summary>
+/// <summary>
+/// The panel of test builds on which a tester picks the servers and overrides the project's name and version.
+/// </summary>
 public sealed partial class FTPMgr : Component
 {
     /// <summary>The origin server as last applied.</summary>

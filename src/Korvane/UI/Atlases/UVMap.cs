@@ -8,7 +8,8 @@ public struct UVMap(float u00, float u01, float u10, float u11)
     public float m10 = u10;
     public float m11 = u11;
 
-    public static Vector2 operator *(UVMap lhs, Vector2 rhs) => new(lhs.m00 * rhs.X + lhs.m01, lhs.m10 * rhs.Y + lhs.m11);
+    public static Vector2 operator *(UVMap lhs, Vector2 rhs) =>
+        new(lhs.m00 * rhs.X + lhs.m01, lhs.m10 * rhs.Y + lhs.m11);
 
     /// <summary>The map that sends 0 to the lower left corner and 1 to the upper right one.</summary>
     public static UVMap GenerateMap(float uMin, float vMin, float uMax, float vMax) =>

@@ -2,8 +2,8 @@ using System.Runtime.CompilerServices;
 using Korvane.Scripting;
 
 /// <summary>
-/// The buttons directly below its object, or below the content of its scroll rect. Scripts address them from 1; any other
-/// index is logged and changes nothing.
+/// The buttons directly below its object, or below the content of its scroll rect. Scripts address them from 1; any
+/// other index is logged and changes nothing.
 /// </summary>
 [ScriptVisible(AllMembers = true)]
 public sealed class UIGroupButtonCtrl : Component
@@ -92,7 +92,8 @@ public sealed class UIGroupButtonCtrl : Component
         At(iLuaIndex, "SetUnInteractableByIndex")?.m_IsInteractable = iIsInteractable;
 
     /// <summary>Dispatches on the button now, with the data of its last event.</summary>
-    public void OnEventTriggerByIndex(int iLuaIndex, EventKind iTriggerType) => At(iLuaIndex)?.CallOnEvent(iTriggerType);
+    public void OnEventTriggerByIndex(int iLuaIndex, EventKind iTriggerType) =>
+        At(iLuaIndex)?.CallOnEvent(iTriggerType);
 
     protected override void OnWake() => GroupButtonListInit();
 

@@ -21,7 +21,8 @@ public sealed class UIRenderCtrl : Component
 
     List<IRenderCtrl> Collect()
     {
-        var button = GetComponent<UIButton>() ?? throw new InvalidOperationException($"{this} needs a UIButton beside it.");
+        var button = GetComponent<UIButton>()
+            ?? throw new InvalidOperationException($"{this} needs a UIButton beside it.");
         if (button.m_IsUseParentRender) return [];
 
         return

@@ -32,6 +32,7 @@ public sealed class ColliderDetect : Component, IContactListener
     void IContactListener.OnContact(ContactPhase phase, Contact contact)
     {
         var first = contact.IsTrigger ? EColliderCondition.TriggerEnter : EColliderCondition.CollisionEnter;
-        functions.GetValueOrDefault(first + (int)phase)?.Call(Transform, contact.IsTrigger ? contact.Other : (object)contact);
+        functions.GetValueOrDefault(first + (int)phase)
+            ?.Call(Transform, contact.IsTrigger ? contact.Other : (object)contact);
     }
 }

@@ -1,4 +1,6 @@
-/// <summary>The kinds of event that a relay dispatches. Scripts pass the numbers, which are the event system's too.</summary>
+/// <summary>
+/// The kinds of event that a relay dispatches. Scripts pass the numbers, which are the event system's too.
+/// </summary>
 [ScriptVisible]
 public enum EventKind
 {

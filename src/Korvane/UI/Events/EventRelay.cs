@@ -59,7 +59,8 @@ public abstract class EventRelay : Component, IEditListener
     }
 
     /// <summary>A failing listener is logged, and the next one runs.</summary>
-    private protected static void CallEach<TListener, TRelay>(TListener[] listeners, TRelay relay, Action<TListener, TRelay> call)
+    private protected static void CallEach<TListener, TRelay>(
+        TListener[] listeners, TRelay relay, Action<TListener, TRelay> call)
     {
         foreach (var listener in listeners)
         {
@@ -83,7 +84,9 @@ public abstract class EventRelay : Component, IEditListener
         dragSource.Add(UiEventKind.Drag, OnDrag);
     }
 
-    /// <summary>Hands a pointer's event to the first other object under it, and to none of that one's parents.</summary>
+    /// <summary>
+    /// Hands a pointer's event to the first other object under it, and to none of that one's parents.
+    /// </summary>
     private protected void PassEvent(EventKind kind, EventData? data)
     {
         if (data is not PointerData pointer) return;

@@ -22,7 +22,8 @@ public sealed partial class UIQDEvent : EventRelay, IUiEventHandler
         listenerDictionary.Add(kind, new(null, function));
     }
 
-    public void SetListener(EventKind kind, Action<UIQDEvent> callback) => listenerDictionary.Add(kind, new(callback, null));
+    public void SetListener(EventKind kind, Action<UIQDEvent> callback) =>
+        listenerDictionary.Add(kind, new(callback, null));
 
     public void ClearListener() => listenerDictionary.Clear();
 

@@ -1,6 +1,8 @@
 namespace Korvane;
 
-/// <summary>The rows or columns of a grid of measured entries. Each is as long as its longest entry, or the minimum.</summary>
+/// <summary>
+/// The rows or columns of a grid of measured entries. Each is as long as its longest entry, or the minimum.
+/// </summary>
 readonly struct MeasuredLines(float?[] records, int perLine, float minimum)
 {
     public float Total => SizeOfFirst(Count);

@@ -19,13 +19,15 @@ public sealed class UILoopList : Component
     bool refresh;
     bool waitRefresh;
 
-    RecyclingList List => loopList ?? throw new InvalidOperationException($"{this} has not been initialised with a list.");
+    RecyclingList List =>
+        loopList ?? throw new InvalidOperationException($"{this} has not been initialised with a list.");
 
     /// <param name="onItemChange">Takes a row's index and the cell that must show it.</param>
     /// <param name="onTopping">The list is at its first row.</param>
     /// <param name="onBottom">The list is at its last row.</param>
     [ScriptVisible]
-    public void Initialize(bool reverseDirection, LuaFunction? onItemChange, LuaFunction? onTopping, LuaFunction? onBottom)
+    public void Initialize(
+        bool reverseDirection, LuaFunction? onItemChange, LuaFunction? onTopping, LuaFunction? onBottom)
     {
         (this.onItemChange, this.onTopping, this.onBottom) = (onItemChange, onTopping, onBottom);
         loopList = GetComponent<RecyclingList>();
@@ -33,7 +35,9 @@ public sealed class UILoopList : Component
         List.Changed += OnScroll;
     }
 
-    /// <summary>Unless forced, a list that the user has scrolled stays where it is and is refilled at its next scroll.</summary>
+    /// <summary>
+    /// Unless forced, a list that the user has scrolled stays where it is and is refilled at its next scroll.
+    /// </summary>
     [ScriptVisible]
     public void Reset(int totalCount, bool force)
     {

@@ -56,7 +56,9 @@ public sealed partial class UIScrollContent : ILayoutController
     static bool Differ(float a, float b) =>
         Math.Abs(a - b) >= Math.Max(1e-6f * Math.Max(Math.Abs(a), Math.Abs(b)), 8 * float.Epsilon);
 
-    /// <summary>Returns whether the item stood for another entry. With fixed sizes its place already tells that.</summary>
+    /// <summary>
+    /// Returns whether the item stood for another entry. With fixed sizes its place already tells that.
+    /// </summary>
     bool Assign(int itemIndex, int dataIndex)
     {
         if (itemIndex >= cachedDataIndex.Length || cachedDataIndex[itemIndex] == dataIndex) return false;
@@ -90,5 +92,7 @@ public sealed partial class UIScrollContent : ILayoutController
         new(spacing.X * (dataIndex % horizontalCount), Lines(Axis.Vertical).SizeOfFirst(dataIndex / horizontalCount));
 
     MeasuredLines Lines(Axis axis) => new(
-        dynamicSizeRecords, axis == Axis.Horizontal ? verticalCount : horizontalCount, spacing[(int)axis] + extraBorderSize);
+        dynamicSizeRecords,
+        axis == Axis.Horizontal ? verticalCount : horizontalCount,
+        spacing[(int)axis] + extraBorderSize);
 }

@@ -7,7 +7,8 @@ public sealed partial class UIScrollContent
     int rootHorizontalIndex;
     int rootDataIndex;
 
-    static int CountPassed(float moveDistance, float pitch) => pitch == 0 ? 0 : Math.Max((int)(moveDistance / pitch), 0);
+    static int CountPassed(float moveDistance, float pitch) =>
+        pitch == 0 ? 0 : Math.Max((int)(moveDistance / pitch), 0);
 
     /// <summary>Gives the content the size of all the data, and may then scroll to an entry.</summary>
     void UpdateContent(bool resetPosition, int dataIndex)
@@ -22,14 +23,18 @@ public sealed partial class UIScrollContent
     {
         if (!horizontal) return spacing.X * horizontalCount;
 
-        return useDynamicItemSize ? CalculateDynamicRectWidth() : MathF.Ceiling((float)maxCount / verticalCount) * spacing.X;
+        return useDynamicItemSize
+            ? CalculateDynamicRectWidth()
+            : MathF.Ceiling((float)maxCount / verticalCount) * spacing.X;
     }
 
     float DataHeight()
     {
         if (!vertical) return spacing.Y * verticalCount;
 
-        return useDynamicItemSize ? CalculateDynamicRectHeight() : MathF.Ceiling((float)maxCount / horizontalCount) * spacing.Y;
+        return useDynamicItemSize
+            ? CalculateDynamicRectHeight()
+            : MathF.Ceiling((float)maxCount / horizontalCount) * spacing.Y;
     }
 
     void JumpTo(int dataIndex)
@@ -44,7 +49,9 @@ public sealed partial class UIScrollContent
         rectTransform.AnchoredPosition = Vector2.Zero.WithElement(axis, -distance * Growth[axis]);
     }
 
-    /// <summary>Moves each pool item to the entry that it now stands for, and has the script fill those that moved.</summary>
+    /// <summary>
+    /// Moves each pool item to the entry that it now stands for, and has the script fill those that moved.
+    /// </summary>
     /// <param name="reset">Every item is filled, moved or not.</param>
     /// <param name="initialize">The items are placed but hidden.</param>
     /// <param name="updateSize">Sizes have changed: an item that keeps its entry only moves.</param>

@@ -13,7 +13,9 @@ public sealed partial class UIScrollContent : UiComponent
     /// <summary>From one cell to the next; with measured sizes, the least.</summary>
     public Vector2 spacing;
 
-    /// <summary>The margin. Its y is signed like the content's own, so a grid that hangs from the top takes it negative.</summary>
+    /// <summary>
+    /// The margin. Its y is signed like the content's own, so a grid that hangs from the top takes it negative.
+    /// </summary>
     public Vector2 border;
 
     /// <summary>For the scripts; the grid does not read it.</summary>
@@ -114,7 +116,8 @@ public sealed partial class UIScrollContent : UiComponent
         if (scrollItem is null) return;
 
         (scrollItem.AnchorMin, scrollItem.AnchorMax) = (rectTransform.AnchorMin, rectTransform.AnchorMax);
-        if (useDynamicItemSize) scrollItem.SceneObject.GetOrAddComponent<UIScrollContentItem>().border = extraBorderSize;
+        if (useDynamicItemSize)
+            scrollItem.SceneObject.GetOrAddComponent<UIScrollContentItem>().border = extraBorderSize;
     }
 
     static int CountCells(bool scrolls, float room, float pitch, char axis)

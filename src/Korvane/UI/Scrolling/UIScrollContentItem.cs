@@ -1,4 +1,6 @@
-/// <summary>On each item of a grid with measured sizes: prefers to be as large as its children reach, plus a border.</summary>
+/// <summary>
+/// On each item of a grid with measured sizes: prefers to be as large as its children reach, plus a border.
+/// </summary>
 public sealed class UIScrollContentItem : LayoutComponent, ILayoutElement, ILayoutController
 {
     UIScrollContent? cachedScrollContent;

@@ -47,7 +47,8 @@ public sealed partial class UIScrollOnCenter
 
     void FindArrows()
     {
-        if (pageSwitch != null) (image_Prev, image_Next) = (pageSwitch.Find("Image_Prev"), pageSwitch.Find("Image_Next"));
+        if (pageSwitch != null)
+            (image_Prev, image_Next) = (pageSwitch.Find("Image_Prev"), pageSwitch.Find("Image_Next"));
     }
 
     void ShowArrows()

@@ -1,6 +1,6 @@
 /// <summary>
-/// On the scroll rect of a horizontal <see cref="UIScrollContent"/>: makes each column a page, and glides to a whole page
-/// after every drag. Dragging well past either end leads round to the other.
+/// On the scroll rect of a horizontal <see cref="UIScrollContent"/>: makes each column a page, and glides to a whole
+/// page after every drag. Dragging well past either end leads round to the other.
 /// </summary>
 [ScriptVisible(AllMembers = true)]
 public sealed partial class UIScrollOnCenter : UiComponent, IUiEventHandler
@@ -36,7 +36,8 @@ public sealed partial class UIScrollOnCenter : UiComponent, IUiEventHandler
     public RectTransform rectTransform => RectTransform;
 
     UIScrollContent scrollContent => mScrollContent ??=
-        SceneObject.GetComponentInChildren<UIScrollContent>(includeInactive: true) ?? throw Lacks("a UIScrollContent below it");
+        SceneObject.GetComponentInChildren<UIScrollContent>(includeInactive: true)
+        ?? throw Lacks("a UIScrollContent below it");
 
     ScrollRect scrollRect => mScrollRect ??= GetComponent<ScrollRect>() ?? throw Lacks("a ScrollRect beside it");
 

@@ -17,7 +17,9 @@ public sealed partial class ViewRef
 
     bool HasFadeOut => m_FadeOutDuration > 0 && m_FadeOutFunction is not null;
 
-    /// <summary>After each opening the function gets the share of the duration that has passed, every frame, and 1 last.</summary>
+    /// <summary>
+    /// After each opening the function gets the share of the duration that has passed, every frame, and 1 last.
+    /// </summary>
     public void SetFadeIn(float iDuration, LuaFunction? iDelegateFunction) =>
         (m_FadeInDuration, m_FadeInFunction) = (iDuration, iDelegateFunction);
 

@@ -9,7 +9,9 @@ public sealed partial class ViewRef
         public T? Value;
     }
 
-    /// <summary>Components by name. The scene fills the list, and <see cref="Refresh"/> enters it into the dictionary.</summary>
+    /// <summary>
+    /// Components by name. The scene fills the list, and <see cref="Refresh"/> enters it into the dictionary.
+    /// </summary>
     [Saved, ScriptVisible(AllMembers = true)]
     public sealed class RefDic<T> where T : Component
     {

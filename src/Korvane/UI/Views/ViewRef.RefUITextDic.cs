@@ -11,7 +11,9 @@ public sealed partial class ViewRef
         public uint Value;
     }
 
-    /// <summary>Text ids by component. The scene fills the list, and <see cref="Refresh"/> enters it into the dictionary.</summary>
+    /// <summary>
+    /// Text ids by component. The scene fills the list, and <see cref="Refresh"/> enters it into the dictionary.
+    /// </summary>
     [Saved, ScriptVisible(AllMembers = true)]
     public sealed class RefUITextDic<T> where T : Component
     {

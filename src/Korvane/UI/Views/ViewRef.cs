@@ -4,8 +4,8 @@ using Korvane.Scripting;
 namespace UIFrame;
 
 /// <summary>
-/// The root of a script-controlled screen: tables of its widgets by name, and opening, closing and hiding through script
-/// functions, which may also fade it in and out.
+/// The root of a script-controlled screen: tables of its widgets by name, and opening, closing and hiding through
+/// script functions, which may also fade it in and out.
 /// </summary>
 [ScriptVisible(AllMembers = true)]
 public sealed partial class ViewRef : Component

@@ -2,8 +2,8 @@ using System.Globalization;
 using Korvane;
 
 /// <summary>
-/// The root of a script-driven window, which opens, closes and hides through the script's callbacks. With an animator it
-/// stays active while it animates away, and the hiding clip must end with the event <see cref="OnAnimationEnd"/>.
+/// The root of a script-driven window, which opens, closes and hides through the script's callbacks. With an animator
+/// it stays active while it animates away, and the hiding clip must end with the event <see cref="OnAnimationEnd"/>.
 /// </summary>
 [ScriptVisible]
 public sealed partial class UIController : LuaBehaviour

@@ -19,7 +19,8 @@ public abstract class RenderState : Component, IRenderCtrl
 
     private protected abstract void Show(EButtonState look);
 
-    private protected SceneObject OrOwnObject(ref SceneObject? target) => target != null ? target : target = SceneObject;
+    private protected SceneObject OrOwnObject(ref SceneObject? target) =>
+        target != null ? target : target = SceneObject;
 
     void TryShow(EButtonState look)
     {

@@ -12,6 +12,9 @@ public sealed class UIRenderMove : RenderState
 
     public override bool CheckData() => GObjMove != null;
 
-    private protected override void Show(EButtonState look) => GObjMove.GetComponent<RectTransform>()?.AnchoredPosition =
-        (look == EButtonState.Select ? m_Position_Select : m_Position_Normal).AsVector2();
+    private protected override void Show(EButtonState look)
+    {
+        var position = look == EButtonState.Select ? m_Position_Select : m_Position_Normal;
+        GObjMove.GetComponent<RectTransform>()?.AnchoredPosition = position.AsVector2();
+    }
 }
