@@ -45,6 +45,10 @@ public sealed class DesktopHost : IHost
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
 
+        // Outside a Wayland session, merely trying it prints an error.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+
         // With no display SDL settles for a driver that shows nothing.
         var isConnected = SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
         if (isConnected && SDL_GetCurrentVideoDriver() is not ("offscreen" or "dummy" or "evdev")) return;

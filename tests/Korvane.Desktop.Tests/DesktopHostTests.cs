@@ -88,9 +88,11 @@ public sealed class DesktopHostTests : IDisposable
     {
         foreach (var variable in (string[])["DISPLAY", "WAYLAND_DISPLAY", "XDG_RUNTIME_DIR", "SDL_VIDEO_DRIVER"])
             program.Environment.Remove(variable);
+        program.RedirectStandardError = true;
         probe = Process.Start(program)!;
 
         Assert.Contains("set DISPLAY", await ReadLine());
+        Assert.Empty(await probe.StandardError.ReadToEndAsync());
         Assert.Equal(1, await ExitCode());
     }
 

@@ -16,8 +16,8 @@ public class VideoPlayerTests : EngineTest
     {
         get
         {
-            using var picture = SKBitmap.FromImage(player.Texture!.Image);
-            return picture.GetPixel(32, 24);
+            using var picture = SKBitmap.FromImage(player.Texture.Image);
+            return picture.GetPixel(picture.Width / 2, picture.Height / 2);
         }
     }
 
@@ -27,7 +27,7 @@ public class VideoPlayerTests : EngineTest
     public void A_video_shows_its_pictures_in_order_with_its_sound_and_ends(string name)
     {
         Prepare(name);
-        Assert.Equal((64, 48), (player.Texture!.Width, player.Texture.Height));
+        Assert.Equal((64, 48), (player.Texture.Width, player.Texture.Height));
         Assert.Equal(0.6, player.Length, 0.15);
         Assert.True(Colour.Red > 240);
 
@@ -76,6 +76,7 @@ public class VideoPlayerTests : EngineTest
 
         Game.RunUntil(() => player.HasFailed);
         Assert.False(player.IsPrepared);
+        Assert.Equal(SKColors.Black, Colour);
         Assert.Contains(reason, Assert.Single(Log.Errors));
     }
 

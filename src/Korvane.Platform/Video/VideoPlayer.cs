@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Korvane.Platform;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class VideoPlayer : Component
     VideoFile? file;
     PictureQueue? pictures;
     AudioSource? speaker;
+    Texture? texture;
 
     [Saved]
     public string Path { get; set; } = "";
@@ -21,8 +24,8 @@ public sealed class VideoPlayer : Component
     [Saved]
     public float Volume { get; set; } = 1;
 
-    /// <summary>The picture of the moment. It comes when the video is prepared, and stays after the end.</summary>
-    public Texture? Texture { get; private set; }
+    /// <summary>The picture of the moment. It is black before the first, and the last stays after the end.</summary>
+    public Texture Texture => Exists(texture) ? texture : texture = new(BlackPicture());
 
     public bool IsPrepared { get; private set; }
 
@@ -77,7 +80,7 @@ public sealed class VideoPlayer : Component
 
     protected override void OnDestroy()
     {
-        Texture?.DestroyNow();
+        texture?.DestroyNow();
         speaker?.Destroy();
     }
 
@@ -86,6 +89,9 @@ public sealed class VideoPlayer : Component
         var file = decoder.Open(path);
         return (file, file.HasSound ? decoder.ReadSound(file) : null);
     }
+
+    static SKImage BlackPicture() =>
+        SKImage.FromPixelCopy(new(1, 1, SKColorType.Bgra8888), (byte[])[0, 0, 0, byte.MaxValue]);
 
     void StartDecoding()
     {
@@ -141,8 +147,7 @@ public sealed class VideoPlayer : Component
     {
         if (pictures!.TakeDue(Position) is not { } picture) return false;
 
-        if (Exists(Texture)) Texture.Image = picture;
-        else Texture = new(picture) { Name = Name };
+        Texture.Image = picture;
         return true;
     }
 

@@ -27,7 +27,7 @@ public sealed class MoviePlayer : Component
         m_Player.Play();
         while (m_Player.IsPlaying)
         {
-            if (m_Player.Texture != null) m_RawImage.Texture = m_Player.Texture;
+            m_RawImage.Texture = m_Player.Texture;
             if (m_Player.Position >= m_Player.Length)
             {
                 D.Log("播完了...");
