@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Text.Json;
+
+namespace Korvane.Benchmarks;
+
+/// <summary>How the bundle loader takes a large manifest, and what a cached asset costs.</summary>
+sealed class LoaderBenchmark : IBenchmark
+{
+    const int BundleCount = 20_000;
+    const int PathsPerBundle = 5;
+    const int Rounds = 5;
+
+    /// <summary>Logged in the frame of the full collection that ends the manifest check.</summary>
+    const string CollectedLine = "Loader: StopThread";
+
+    bool hasCollected;
+
+    public string Name => "loader";
+
+    public void Run(string[] arguments)
+    {
+        using var game = new BenchEngine();
+        EngineLog.Written += entry => hasCollected |= entry.Text == CollectedLine;
+        RMS.OnAwake();
+
+        var (small, large) = (ManifestOf(BundleCount / 10), ManifestOf(BundleCount));
+        var rounds = Enumerable.Range(0, Rounds + 2).Select(_ => (Small: Start(small), Large: Start(large))).Skip(2).ToList();
+
+        Figure.Within("20,000 bundles, 100,000 paths: longest frame", Measure.Median(rounds.Select(round => round.Large.Max())), "ms", 33);
+        Figure.AtMost(
+            "read and indexed, against a tenth the size",
+            Measure.Median(rounds.Select(round => round.Large.Sum())),
+            Measure.Median(rounds.Select(round => round.Small.Sum())),
+            "ms",
+            12);
+        Figure.Within("RMS.LoadCache by ID allocates", CachedLoadBytes(), "B", 0);
+    }
+
+    static string PathOf(int bundle, int slot) => $"{BundleSettings.BUILD_PATH_SLASH}Area{bundle % 97}/Thing_{bundle}_{slot}.txt";
+
+    static string NameOf(int bundle) => $"area{bundle % 97}/bundle_{bundle}";
+
+    static byte[] ManifestOf(int count) => JsonSerializer.SerializeToUtf8Bytes(
+        new AssetBundleList
+        {
+            Bundles =
+            [
+                .. Enumerable.Range(0, count).Select(bundle => new AssetBundleInfo
+                {
+                    BundleName = NameOf(bundle),
+                    FileName = bundle + Settings.BUNDLE_EXTENSION,
+                    MD5 = Guid.NewGuid().ToString("N"),
+                    Dependencies = bundle < 2 ? null : [NameOf(0), NameOf(bundle / 2)],
+                    Files = [.. Enumerable.Range(0, PathsPerBundle).Select(slot => PathOf(bundle, slot))],
+                }),
+            ],
+        },
+        Json.Indented);
+
+    static double CachedLoadBytes()
+    {
+        var path = PathOf(0, 0);
+        var file = Path.Join(Settings.GetAssetBundleFileFolder(), 0 + Settings.BUNDLE_EXTENSION);
+        File.WriteAllBytes(file, ArchiveFile.Pack([(path, "text"u8.ToArray())]));
+        var (id, list) = (RMS.GetAssetID(path), RMS.CreateRecordList());
+        if (RMS.LoadSync<TextAsset>(id) is null) throw new InvalidOperationException("The asset did not load.");
+
+        return Measure.Allocated(100_000, () =>
+        {
+            RMS.LoadCache<TextAsset>(id, list);
+            RMS.ReleaseAsset(id);
+        });
+    }
+
+    /// <summary>Starts a new loader on the manifest, and gives the time of each frame.</summary>
+    List<double> Start(byte[] manifest)
+    {
+        AssetBundleMonitor.DestroyInst(immediate: true);
+        AtomicFile.WriteBytes(Path.Join(Settings.GetAssetBundleFileFolder(), Settings.MANIFEST_JSON), manifest);
+        GC.Collect();
+
+        // Frames follow each other without a gap, so a pause caused by a reading thread is counted too.
+        List<double> frames = [];
+        var start = AssetBundleMonitor.Inst.StartRoutine(Steps());
+        while (!start.IsDone)
+        {
+            hasCollected = false;
+            var time = Measure.Milliseconds(Engine.RunFrame);
+            if (!hasCollected) frames.Add(time);
+        }
+
+        return frames;
+
+        static IEnumerator Steps()
+        {
+            yield return null;
+            yield return RMS.CheckManifest();
+            yield return RMS.LoadFirstPackage();
+        }
+    }
+}
