@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 public sealed partial class Loader
 {
@@ -44,7 +45,23 @@ public sealed partial class Loader
         }
 
         mAssetList = assetsList;
-        if (assetsList is not null) yield return LoadInfo(assetsList, oldList, ignoreNewItem);
+        if (assetsList is null) yield break;
+
+        if (assetsList.Bundles?.Count > BundleCapacity) yield return AgeNewObjects();
+        yield return LoadInfo(assetsList, oldList, ignoreNewItem);
+    }
+
+    /// <summary>
+    /// Moves a large manifest to the oldest generation, a step to a frame. Left to itself the collector would move it
+    /// together with its tables, in one pause longer than a frame.
+    /// </summary>
+    static IEnumerator AgeNewObjects()
+    {
+        for (var generation = 0; generation < GC.MaxGeneration; generation++)
+        {
+            GC.Collect(generation);
+            yield return null;
+        }
     }
 
     IEnumerator LoadInfo(AssetBundleList list, AssetBundleList? oldList, bool ignoreNewItem)
@@ -53,7 +70,7 @@ public sealed partial class Loader
         loadNumber++;
         handledItems = 0;
         mRecords.Clear();
-        if (oldList is null) MakeTables();
+        if (oldList is null) MakeTables(bundles);
         else mAssetBundles.Clear();
 
         yield return EnterBundles(bundles, oldList?.Dictionary() ?? [], ignoreNewItem);
@@ -73,11 +90,13 @@ public sealed partial class Loader
         mListLoaded = true;
     }
 
-    void MakeTables()
+    /// <summary>Large enough from the start: growing a full table takes most of a frame.</summary>
+    void MakeTables(List<AssetBundleInfo> bundles)
     {
-        mAssetBundles = new(BundleCapacity);
-        mPathToBundle = new(PathCapacity);
-        mPathToID = new(PathCapacity);
+        var paths = Math.Max(PathCapacity, bundles.Sum(info => Math.Max(info.Files?.Count ?? 0, 1)));
+        mAssetBundles = new(Math.Max(BundleCapacity, bundles.Count));
+        mPathToBundle = new(paths);
+        mPathToID = new(paths);
         mLoadBundles.Clear();
     }
 
@@ -130,12 +149,8 @@ public sealed partial class Loader
 
     void SetPathToBundle(string file, AssetBundleInfo info, int index)
     {
-        if (!mPathToBundle.TryGetValue(file, out var entry))
-        {
-            if (!mPathToID.TryGetValue(file, out var id)) mPathToID[file] = id = ++mPathToBundleIDGen;
-            mPathToBundle[file] = entry = new(file, id);
-        }
-
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(mPathToBundle, file, out _);
+        entry ??= new(file, mPathToID.TryAdd(file, mPathToBundleIDGen + 1) ? ++mPathToBundleIDGen : mPathToID[file]);
         (entry.Info, entry.Index, entry.ListedIn) = (info, index, loadNumber);
     }
 
