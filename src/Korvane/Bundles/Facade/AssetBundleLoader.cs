@@ -85,6 +85,13 @@ public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
         return true;
     }
 
+    public IEnumerator DownloadAsset(string path, bool withDependencies, Action<string, float, long>? progress) =>
+        mLoader.DownloadAsset(MapNotLog(path), withDependencies, progress);
+
+    public IEnumerator DownloadAssets(
+        IEnumerable<string> paths, bool withDependencies, Action<string, float, long>? progress) =>
+        mLoader.DownloadAssets(paths.Select(MapNotLog), withDependencies, progress);
+
     public int GetAssetID(string path) => mLoader.GetAssetID(path);
 
     public string? GetAssetPathByID(int id) => mLoader.GetAssetPathByID(id);

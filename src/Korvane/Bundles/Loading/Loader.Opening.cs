@@ -44,6 +44,9 @@ public sealed partial class Loader
             yield break;
         }
 
+        foreach (var pause in FetchMissing(bundles, state))
+            yield return pause;
+
         // This stands when it is not this request that opens the main bundle.
         state._LoadSync = IsForced(main, state);
         for (var i = 0; i < bundles.Length; i++)

@@ -19,6 +19,7 @@ public static partial class RMS
     public static void OnStart()
     {
         CreateLoader();
+        _ = Updates;
         DownloadUtil.CreateThreadListenerRoutine();
     }
 
