@@ -10,13 +10,9 @@ sealed class TypeBinder
     /// <summary>(name): the type's id or nil, and whether it is a namespace.</summary>
     public int FindType(LuaStack stack)
     {
-        var name = stack.ToText(1);
-        var type = catalog.Find(name);
-        if (type is null)
-            stack.PushNil();
-        else
-            stack.Push(stack.State.Objects.Types.IdOf(type));
-        stack.PushBoolean(type is null && catalog.IsNamespace(name));
+        var type = catalog.Find(stack.ToText(1), out var isNamespace);
+        stack.Push<int?>(type is null ? null : stack.State.Objects.Types.IdOf(type));
+        stack.PushBoolean(isNamespace);
         return 2;
     }
 

@@ -9,14 +9,28 @@ sealed class TypeCatalog
 {
     static readonly Assembly Platform = typeof(ScriptVisibleAttribute).Assembly;
 
-    /// <summary>The loaded assemblies that can have marks.</summary>
-    Assembly[] Assemblies => field ??= [.. AssemblyLoadContext.GetLoadContext(Platform)!.Assemblies.Where(CanHaveMarks)];
+    readonly HashSet<Assembly> seen = [];
+    readonly List<Assembly> assemblies = [];
+    readonly HashSet<string> namespaces = [.. RuntimeTypes.Namespaces];
 
-    HashSet<string> Namespaces => field ??= [.. RuntimeTypes.Namespaces, .. Assemblies.SelectMany(NamespacesOf)];
+    /// <param name="isNamespace">Whether the name is that of a namespace instead.</param>
+    public Type? Find(string name, out bool isNamespace)
+    {
+        TakeInLoadedAssemblies();
+        isNamespace = namespaces.Contains(name);
+        return !isNamespace && Declared(name) is { } type && Visibility.Shows(type) ? type : null;
+    }
 
-    public bool IsNamespace(string name) => Namespaces.Contains(name);
+    void TakeInLoadedAssemblies()
+    {
+        foreach (var assembly in AssemblyLoadContext.GetLoadContext(Platform)!.Assemblies)
+        {
+            if (!seen.Add(assembly) || !CanHaveMarks(assembly)) continue;
 
-    public Type? Find(string name) => Declared(name) is { } type && Visibility.Shows(type) ? type : null;
+            assemblies.Add(assembly);
+            AddNamespaces(assembly);
+        }
+    }
 
     Type? Declared(string name)
     {
@@ -24,7 +38,7 @@ sealed class TypeCatalog
 
         var dot = name.LastIndexOf('.');
         return RuntimeTypes.Find(name)
-            ?? Assemblies.Select(assembly => assembly.GetType(name)).FirstOrDefault(type => type is not null)
+            ?? assemblies.Select(assembly => assembly.GetType(name)).FirstOrDefault(type => type is not null)
             ?? (dot > 0 ? Declared(name[..dot])?.GetNestedType(name[(dot + 1)..]) : null);
     }
 
@@ -33,19 +47,16 @@ sealed class TypeCatalog
         (!assembly.IsDynamic && !assembly.FullName!.StartsWith("System.", StringComparison.Ordinal) &&
             assembly.GetReferencedAssemblies().Any(reference => reference.FullName == Platform.FullName));
 
-    static unsafe HashSet<string> NamespacesOf(Assembly assembly)
+    unsafe void AddNamespaces(Assembly assembly)
     {
-        HashSet<string> found = [];
-        if (!assembly.TryGetRawMetadata(out var start, out var length)) return found;
+        if (!assembly.TryGetRawMetadata(out var start, out var length)) return;
 
         var metadata = new MetadataReader(start, length);
         foreach (var handle in metadata.TypeDefinitions)
         {
             var name = metadata.GetString(metadata.GetTypeDefinition(handle).Namespace);
-            while (name != "" && found.Add(name))
+            while (name != "" && namespaces.Add(name))
                 name = name[..Math.Max(name.LastIndexOf('.'), 0)];
         }
-
-        return found;
     }
 }

@@ -4,8 +4,11 @@ public static partial class Extension
 {
     /// <param name="codepage">65001 is UTF-8, 950 is Big5.</param>
     [ScriptVisible]
-    public static Encoding GetEncoding(int codepage) =>
-        CodePagesEncodingProvider.Instance.GetEncoding(codepage) ?? Encoding.GetEncoding(codepage);
+    public static Encoding GetEncoding(int codepage)
+    {
+        Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+        return Encoding.GetEncoding(codepage);
+    }
 
     [ScriptVisible]
     public static byte[] ToUTF8Bytes(this string value) => Encoding.UTF8.GetBytes(value);

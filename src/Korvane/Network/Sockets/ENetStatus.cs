@@ -1,0 +1,12 @@
+namespace Network;
+
+public enum ENetStatus : byte
+{
+    None,
+    Connecting,
+    Connected,
+    CanLogin,
+    Disconnecting,
+    Disconnected,
+    Error,
+}
