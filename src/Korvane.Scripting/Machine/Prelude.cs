@@ -85,6 +85,8 @@ sealed class Prelude
         ["log"] = stack => Log(stack, LogLevel.Information),
         ["logError"] = stack => Log(stack, LogLevel.Error),
         ["loadFile"] = LoadFile,
+        ["openProtobuf"] = ProtobufLibrary.Open,
+        ["openStruct"] = StructLibrary.Open,
         ["startRoutine"] = Routines.Start,
     };
 

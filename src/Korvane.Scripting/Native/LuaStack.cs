@@ -165,8 +165,14 @@ sealed unsafe partial class LuaStack : IDisposable
     /// <summary>Replaces the key on top by its value.</summary>
     public void GetRaw(int table) => lua_rawget(Thread, table);
 
-    /// <summary>Pops a value and its key, which must be neither nil nor NaN.</summary>
-    public void SetRaw(int table) => lua_rawset(Thread, table);
+    /// <summary>Pops a value and the key below it into the table.</summary>
+    public void SetRaw(int table)
+    {
+        if (IsNil(-2) || (TypeAt(-2) == LuaType.Number && double.IsNaN(ToNumber(-2))))
+            throw new LuaException("table index is nil or NaN");
+
+        lua_rawset(Thread, table);
+    }
 
     /// <summary>Replaces the key on top by the next key and its value, or pops it at the end.</summary>
     public bool Next(int table) => lua_next(Thread, table) != 0;

@@ -1,9 +1,9 @@
 -- Where require, dofile and loadfile find their code.
 local exports, host = ...
 
-local error, ipairs, type = error, ipairs, type
-local gsub = string.gsub
-local loadFile = exports.guard(host.loadFile)
+local _G, error, pairs, type = _G, error, pairs, type
+local gsub, guard = string.gsub, exports.guard
+local loadFile = guard(host.loadFile)
 
 exports.require = require
 
@@ -18,6 +18,16 @@ for _, name in ipairs({ "lpeg", "bit", "socket.core", "mime.core", "cjson", "cjs
         local open = (name == "cjson.safe" and findInNative or findNative)(name)
         if type(open) ~= "function" then error("the library '" .. name .. "' is not installed:" .. open, 0) end
         return open(name)
+    end
+end
+
+-- Like lpeg and bit, our own libraries are also globals once they are open.
+for name, open in pairs({ pb = host.openProtobuf, struct = host.openStruct }) do
+    package.preload[name] = function()
+        local library = guard(open)()
+        for key, stub in pairs(library) do library[key] = guard(stub) end
+        _G[name] = library
+        return library
     end
 end
 

@@ -5,10 +5,9 @@ public class ErrorTests : MachineTest
     [Fact]
     public void A_script_error_has_its_file_its_line_and_the_traceback()
     {
-        using var folder = new TempFolder();
-        folder.Write("Logic/Game.lua", "require 'Logic.Rules'.check()");
-        folder.Write("Logic/Rules.lua", "\uFEFFreturn { check = function()\n  error({})\nend }");
-        Lua.Reader.AddSearchPath(folder.Path);
+        Folder.Write("Logic/Game.lua", "require 'Logic.Rules'.check()");
+        Folder.Write("Logic/Rules.lua", "\uFEFFreturn { check = function()\n  error({})\nend }");
+        Lua.Reader.AddSearchPath(Folder.Path);
 
         var error = Assert.Throws<LuaException>(() => Lua.DoFile("Logic/Game"));
 

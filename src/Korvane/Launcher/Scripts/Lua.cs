@@ -27,7 +27,7 @@ public sealed partial class Lua : Component
         luaState.DoFile("Logic/" + luaMainScriptName);
     }
 
-    public static void OpenLibs() => luaState?.OpenLibraries("lpeg", "bit");
+    public static void OpenLibs() => luaState?.OpenLibraries("pb", "struct", "lpeg", "bit");
 
     public static void OpenCJson() => luaState?.OpenJson();
 

@@ -56,7 +56,7 @@ public sealed class LuaVmMgr : ComponentSingleton<LuaVmMgr>
 
         m_LuaLoader = new();
         m_LuaState = new(m_LuaLoader);
-        m_LuaState.OpenLibraries("lpeg", "bit");
+        m_LuaState.OpenLibraries("pb", "lpeg", "bit");
         if (LuaConst.openLuaSocket) LuaOpen_Socket_Core(m_LuaState);
         m_LuaState.OpenJson();
         m_LuaState.RunRoutinesOn(this);

@@ -1,0 +1,179 @@
+using System.Globalization;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using static Google.Protobuf.WireFormat;
+
+namespace Korvane.Scripting;
+
+/// <summary>
+/// Reads messages into tables. A field that is not on the wire is nil when it can be absent, an empty table when it
+/// repeats, and its zero otherwise. Unknown fields are skipped.
+/// </summary>
+sealed class MessageDecoder(LuaStack stack)
+{
+    int depth;
+
+    public void Push(MessageDescriptor type, ByteString bytes)
+    {
+        PushEmpty(type);
+        Merge(type, bytes, stack.Top);
+    }
+
+    static ulong ReadBits(CodedInputStream input, WireType wireType) => wireType switch
+    {
+        WireType.Fixed32 => input.ReadFixed32(),
+        WireType.Fixed64 => input.ReadFixed64(),
+        _ => input.ReadUInt64(),
+    };
+
+    static long UnZigZag(ulong bits) => (long)(bits >> 1) ^ -(long)(bits & 1);
+
+    void PushEmpty(MessageDescriptor type)
+    {
+        stack.PushTable();
+        foreach (var field in type.Fields.InFieldNumberOrder().Where(field => !field.HasPresence))
+        {
+            stack.PushText(field.Name);
+            if (field.IsRepeated)
+                stack.PushTable();
+            else
+                PushZero(field);
+            stack.SetRaw(-3);
+        }
+    }
+
+    void Merge(MessageDescriptor type, ByteString bytes, int table)
+    {
+        ProtobufLibrary.Descend(stack, type, ++depth);
+        var input = bytes.CreateCodedInput();
+        for (var tag = input.ReadTag(); tag != 0; tag = input.ReadTag())
+        {
+            var field = type.FindFieldByNumber(GetTagFieldNumber(tag));
+            if (field is not null && GetTagWireType(tag) == ProtobufLibrary.WireTypeOf(field))
+                ReadField(input, field, table);
+            else if (field is { IsRepeated: true } && GetTagWireType(tag) == WireType.LengthDelimited)
+                ReadPacked(input.ReadBytes().CreateCodedInput(), field, table);
+            else
+                input.SkipLastField();
+        }
+
+        depth--;
+    }
+
+    void ReadPacked(CodedInputStream input, FieldDescriptor field, int table)
+    {
+        while (!input.IsAtEnd)
+            ReadField(input, field, table);
+    }
+
+    void ReadField(CodedInputStream input, FieldDescriptor field, int table)
+    {
+        PushField(table, field);
+        var current = stack.Top;
+        if (field.IsMap)
+        {
+            ReadEntry(input, field.MessageType, current);
+        }
+        else if (field.IsRepeated)
+        {
+            PushValue(input, field);
+            stack.PopToItem(current, stack.LengthAt(current) + 1);
+        }
+        else if (stack.TypeAt(current) == LuaType.Table)
+        {
+            // A message that comes twice is one message.
+            Merge(field.MessageType, input.ReadBytes(), current);
+        }
+        else
+        {
+            ClearAlternatives(table, field);
+            stack.PushText(field.Name);
+            PushValue(input, field);
+            stack.SetRaw(table);
+        }
+
+        stack.Pop();
+    }
+
+    void ReadEntry(CodedInputStream input, MessageDescriptor type, int map)
+    {
+        Push(type, input.ReadBytes());
+        var entry = stack.Top;
+        PushEntryField(entry, type.Fields[1]);
+
+        // Boxes are keys by identity, so a 64-bit key becomes its digits.
+        if (stack.ToBox(-1) is { IsInteger: true } box)
+        {
+            stack.Pop();
+            stack.PushText(box.Integer.ToString(CultureInfo.InvariantCulture));
+        }
+
+        PushEntryField(entry, type.Fields[2]);
+        stack.SetRaw(map);
+        stack.Pop();
+    }
+
+    void ClearAlternatives(int table, FieldDescriptor field)
+    {
+        foreach (var alternative in field.ContainingOneof?.Fields ?? [])
+        {
+            stack.PushText(alternative.Name);
+            stack.PushNil();
+            stack.SetRaw(table);
+        }
+    }
+
+    void PushField(int table, FieldDescriptor field)
+    {
+        stack.PushText(field.Name);
+        stack.GetRaw(table);
+    }
+
+    void PushEntryField(int entry, FieldDescriptor field)
+    {
+        PushField(entry, field);
+        if (!stack.IsNil(-1)) return;
+
+        stack.Pop();
+        PushZero(field);
+    }
+
+    void PushValue(CodedInputStream input, FieldDescriptor field)
+    {
+        var wireType = ProtobufLibrary.WireTypeOf(field);
+        if (wireType == WireType.LengthDelimited)
+            PushBlock(field, input.ReadBytes());
+        else
+            stack.Push(Number(field, ReadBits(input, wireType)));
+    }
+
+    void PushZero(FieldDescriptor field)
+    {
+        if (ProtobufLibrary.WireTypeOf(field) == WireType.LengthDelimited)
+            PushBlock(field, ByteString.Empty);
+        else
+            stack.Push(Number(field, 0));
+    }
+
+    void PushBlock(FieldDescriptor field, ByteString bytes)
+    {
+        if (field.FieldType == FieldType.Message)
+            Push(field.MessageType, bytes);
+        else
+            stack.PushBytes(bytes.Span);
+    }
+
+    static object Number(FieldDescriptor field, ulong bits) => field.FieldType switch
+    {
+        FieldType.Double => BitConverter.UInt64BitsToDouble(bits),
+        FieldType.Float => BitConverter.UInt32BitsToSingle((uint)bits),
+        FieldType.Bool => bits != 0,
+        FieldType.Enum when field.EnumType.FindValueByNumber((int)bits) is { } member => member.Name,
+        FieldType.Enum or FieldType.Int32 or FieldType.SFixed32 => (int)bits,
+        FieldType.UInt32 or FieldType.Fixed32 => (uint)bits,
+        FieldType.Int64 or FieldType.SFixed64 => (long)bits,
+        FieldType.SInt32 => (int)UnZigZag((uint)bits),
+        FieldType.SInt64 => UnZigZag(bits),
+        _ => bits,
+    };
+}
