@@ -38,7 +38,7 @@ static class CommandLine
     /// <summary>Returns the exit code: that of <paramref name="run"/>, unless the arguments were wrong or asked for help.</summary>
     public static int Run(string[] arguments, Func<Options, int> run)
     {
-        var command = new Command("run", "Publishes a game folder, starts its local servers and plays it.")
+        var command = new System.CommandLine.Command("run", "Publishes a game folder, starts its local servers and plays it.")
         {
             Game, Data, Headless, Frames, Screenshot, Publish, Settings, new HelpOption(),
         };
