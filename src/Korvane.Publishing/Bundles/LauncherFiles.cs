@@ -7,7 +7,6 @@ namespace Korvane.Publishing;
 static class LauncherFiles
 {
     const string Root = $"{ProjectSetting.ProjectName}/{nameof(EArea.TW)}";
-    const string ScriptList = "LuaScriptPathList.txt";
 
     /// <summary>The server's path of a file in one of the data version's folders.</summary>
     public static string PathOf(eContentType folder, PublishOptions options, string name) =>
@@ -43,7 +42,7 @@ static class LauncherFiles
             lines.Add($"Lua/{name}|{Convert.ToHexString(MD5.HashData(bytes))}");
         }
 
-        Write(ScriptList, Encoding.UTF8.GetBytes(string.Join('\n', lines)));
+        Write(LuaLocalizer.PathListFileName, Encoding.UTF8.GetBytes(string.Join('\n', lines)));
 
         void Write(string name, byte[] bytes)
         {

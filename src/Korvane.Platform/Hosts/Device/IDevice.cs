@@ -24,6 +24,8 @@ public interface IDevice
     /// <summary>The ways in which the screen may be turned.</summary>
     Orientations Orientations { get; set; }
 
+    SystemLanguage Language { get; }
+
     bool HasSoftKeyboard { get; }
 
     /// <summary>Null while no soft keyboard shows.</summary>
@@ -33,6 +35,9 @@ public interface IDevice
 
     /// <summary>Asks the user for a runtime permission. The answer comes in a later frame.</summary>
     void RequestPermission(string permission, Action<PermissionAnswer> answer);
+
+    /// <summary>Hands a link to the browser or the store.</summary>
+    void Open(Uri link);
 
     void Vibrate();
 

@@ -1,3 +1,6 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Security.Cryptography;
 using System.Text;
@@ -47,6 +50,15 @@ public sealed class LocalDevice(string dataFolder, string packagedFolder) : IDev
 
     public Orientations Orientations { get; set; } = Orientations.Any;
 
+    public SystemLanguage Language { get; set; } = CultureInfo.CurrentUICulture.Name switch
+    {
+        "zh-TW" or "zh-HK" or "zh-MO" or "zh-Hant" => SystemLanguage.ChineseTraditional,
+        ['z', 'h', ..] => SystemLanguage.ChineseSimplified,
+        _ => SystemLanguage.Other,
+    };
+
+    public Action<Uri> Opening { get; set; } = OpenOnDesktop;
+
     public bool HasSoftKeyboard { get; set; }
 
     public KeyboardFrame? SoftKeyboard { get; set; }
@@ -71,9 +83,24 @@ public sealed class LocalDevice(string dataFolder, string packagedFolder) : IDev
         answer(given);
     });
 
+    public void Open(Uri link) => Opening(link);
+
     public void Vibrate() => Vibrations++;
 
     public void Crash(CrashKind kind) => Crashing(kind);
+
+    // The link is one argument of the opener, and no shell ever reads it.
+    static void OpenOnDesktop(Uri link)
+    {
+        try
+        {
+            Process.Start("xdg-open", [link.AbsoluteUri]).Dispose();
+        }
+        catch (Win32Exception)
+        {
+            EngineLog.Error($"Cannot open {link}: xdg-open is not installed.");
+        }
+    }
 
     static string Normalize(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 

@@ -14,6 +14,23 @@ public sealed partial class Lua : Component
 
     static Lua Host => Exists(instance) ? instance : throw new InvalidOperationException("No scene has a Lua component.");
 
+    /// <summary>Closes any earlier machine, gets the script files from the server or the package, and starts anew.</summary>
+    public static void Initialize()
+    {
+        Close();
+        initialized = false;
+        if (KVResource.EnableUpdateData) Routines.Start(KVResource.UpdateLuaScripts(InitializeCallback));
+        else if (CheckCopyLuaFiles()) InitializeCallback();
+        else LuaLocalizer.CopyLuaFilesToPersistent(InitializeCallback);
+    }
+
+    /// <summary>Whether the scripts have been copied out of the package, or fetched, before.</summary>
+    public static bool CheckCopyLuaFiles()
+    {
+        D.Log("CheckCopyLuaFiles basePackagListPath:" + LuaLocalizer.LuaPersistentDataPath);
+        return Directory.Exists(LuaLocalizer.LuaPersistentDataPath);
+    }
+
     /// <summary>Builds the machine and runs the main script, once the script files are in place.</summary>
     public static void InitializeCallback()
     {
@@ -22,7 +39,7 @@ public sealed partial class Lua : Component
         OpenLibs();
         OpenCJson();
         Bind();
-        luaState.Reader.AddSearchPath(Engine.Device.DataFolder + "/Lua");
+        luaState.Reader.AddSearchPath(LuaLocalizer.LuaPersistentDataPath);
         luaLooper = Host.AddPump(luaState);
         luaState.DoFile("Logic/" + luaMainScriptName);
     }
