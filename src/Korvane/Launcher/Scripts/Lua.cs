@@ -12,6 +12,9 @@ public sealed partial class Lua : Component
     static ScriptPump? luaLooper;
     static Lua? instance;
 
+    /// <summary>The fetching or copying of the script files. When it ends with the host not initialised, it failed.</summary>
+    public static RoutineHandle? Preparation { get; private set; }
+
     static Lua Host => Exists(instance) ? instance : throw new InvalidOperationException("No scene has a Lua component.");
 
     /// <summary>Closes any earlier machine, gets the script files from the server or the package, and starts anew.</summary>
@@ -19,9 +22,10 @@ public sealed partial class Lua : Component
     {
         Close();
         initialized = false;
-        if (KVResource.EnableUpdateData) Routines.Start(KVResource.UpdateLuaScripts(InitializeCallback));
+        Preparation = null;
+        if (KVResource.EnableUpdateData) Preparation = Routines.Start(KVResource.UpdateLuaScripts(InitializeCallback)).routine;
         else if (CheckCopyLuaFiles()) InitializeCallback();
-        else LuaLocalizer.CopyLuaFilesToPersistent(InitializeCallback);
+        else Preparation = LuaLocalizer.CopyLuaFilesToPersistent(InitializeCallback);
     }
 
     /// <summary>Whether the scripts have been copied out of the package, or fetched, before.</summary>

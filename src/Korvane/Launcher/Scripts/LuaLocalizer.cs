@@ -19,7 +19,7 @@ public static class LuaLocalizer
 
     public static string LuaPersistentDataPath => Path.Join(Engine.Device.DataFolder, LuaSAFolderName);
 
-    public static void CopyLuaFilesToPersistent(Action? iCallback)
+    public static RoutineHandle? CopyLuaFilesToPersistent(Action? iCallback)
     {
         if (Directory.Exists(LuaPersistentDataPath))
         {
@@ -27,8 +27,9 @@ public static class LuaLocalizer
             Directory.Delete(LuaPersistentDataPath, recursive: true);
         }
 
-        Routines.Start(CopyProcess(iCallback));
+        var copying = Routines.Start(CopyProcess(iCallback)).routine;
         D.LogWarning("※ Copy .lua Files Over.");
+        return copying;
     }
 
     /// <summary>Without a list it ends without calling back.</summary>

@@ -1,0 +1,9 @@
+-- The main script of the launcher's host. Windows ask it for every text that they spell as "@number@".
+
+local texts = {}
+
+Text = {}
+
+function Text.Get(id)
+    return texts[id]
+end
