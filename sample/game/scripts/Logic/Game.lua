@@ -12,7 +12,7 @@ end
 
 -- The loading screen stays up until this answers true.
 function DownloadFileMgr.IsDownloadAllJsonFile()
-    return Home.IsLoaded()
+    return Korvane.Sample.LauncherHost.IsReady and Home.IsLoaded()
 end
 
 function Game.OpenMain()
