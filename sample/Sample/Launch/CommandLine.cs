@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using System.Reflection;
 
 namespace Korvane.Sample;
 
@@ -28,9 +27,6 @@ static class CommandLine
     static readonly Option<string> Settings = Define<string>(
         "--settings", "FILE", "Lay these keys over the game's settings.json; with ContentHost no local server starts");
 
-    static string SampleGame => typeof(CommandLine).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-        .Single(metadata => metadata.Key == nameof(SampleGame)).Value!;
-
     static string UserData => Path.Join(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "Korvane");
@@ -52,7 +48,7 @@ static class CommandLine
 
     static Options Read(ParseResult parsed)
     {
-        var game = Path.TrimEndingDirectorySeparator(Path.GetFullPath(parsed.GetValue(Game) ?? SampleGame));
+        var game = Path.TrimEndingDirectorySeparator(Path.GetFullPath(parsed.GetValue(Game) ?? LocalGame.SampleFolder));
         return new(
             game,
             parsed.GetValue(Data) ?? Path.Join(UserData, Path.GetFileName(game)),

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Korvane.Publishing;
 
 namespace Korvane.Sample;
@@ -25,6 +26,10 @@ public sealed class LocalGame : IDisposable
         Servers = new(Publication.ServerFolder, workFolder);
         Servers.Announce(settings);
     }
+
+    /// <summary>The sample game, in the working tree that this program was built from.</summary>
+    public static string SampleFolder => typeof(LocalGame).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(metadata => metadata.Key == nameof(SampleFolder)).Value!;
 
     public Publication Publication { get; }
 
