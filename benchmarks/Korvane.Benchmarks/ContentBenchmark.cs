@@ -28,11 +28,12 @@ sealed class ContentBenchmark : IBenchmark
         HttpTrust.Add(certificate);
         FTPFileDownloadMgr.DOWNLOAD_ROOT = $"https://{server.Host}/";
         FTPFileDownloadMgr.CallBackAPI = ABDownLoadMgr.CallBackAPI = ResourceMgr.InvokeCallback;
-        var loading = PlatformObject.Instantiate(BuiltInResources.Require<SceneObject>("Boot/Loading")).GetComponent<UILoading>()!;
+        var screen = PlatformObject.Instantiate(BuiltInResources.Require<SceneObject>("Boot/Loading"));
+        var loading = screen.GetComponent<UILoading>()!;
 
-        var small = Patch("small", loading);
+        var small = Patch("small/", loading);
         var rounds = Enumerable.Range(0, Rounds)
-            .Select(_ => (Ours: Patch("large", loading), Peer: Curl("large/0", certificate, Path.Join(bench.Folder, "peer"))))
+            .Select(_ => (Ours: Patch("large/", loading), Peer: Curl("large/0", certificate, $"{site}/peer")))
             .ToList();
 
         Figure.AtMost(
@@ -62,12 +63,12 @@ sealed class ContentBenchmark : IBenchmark
     /// <summary>Measures from the consent to the patcher's answer, into an empty folder.</summary>
     static (double Milliseconds, long Growth, List<double> Frames) Patch(string set, UILoading loading)
     {
-        var folder = $"{Engine.Device.DataFolder}/{set}/";
+        var folder = $"{Engine.Device.DataFolder}/{set}";
         var patcher = ABDownLoadMgr.Inst;
         var isAsked = false;
         object? outcome = null;
         patcher.Run(
-            [new() { m_Version = "1", m_RemotePath = $"{set}/", m_ABListFileName = "list", m_RuntimeSavePath = folder }],
+            [new() { m_Version = "1", m_RemotePath = set, m_ABListFileName = "list", m_RuntimeSavePath = folder }],
             answer => outcome = answer.m_Data,
             iNeedPermission: true,
             _ => isAsked = true);
@@ -85,7 +86,7 @@ sealed class ContentBenchmark : IBenchmark
             return outcome is not null;
         });
         watch.Stop();
-        if (outcome is not true) throw new InvalidOperationException($"The {set} set did not arrive.");
+        if (outcome is not true) throw new InvalidOperationException($"The set in {set} did not arrive.");
 
         Directory.Delete(folder, recursive: true);
         return (watch.Elapsed.TotalMilliseconds, peak - before, frames);
@@ -109,7 +110,8 @@ sealed class ContentBenchmark : IBenchmark
         const string Command = """curl -fsS --noproxy '*' --cacert "$1" -o "$2" "$0" && md5sum "$2" >/dev/null""";
         var time = Measure.Milliseconds(() =>
         {
-            using var shell = Process.Start("sh", ["-c", Command, FTPFileDownloadMgr.DOWNLOAD_ROOT + path, certificate, target]);
+            var url = FTPFileDownloadMgr.DOWNLOAD_ROOT + path;
+            using var shell = Process.Start("sh", ["-c", Command, url, certificate, target]);
             shell.WaitForExit();
             if (shell.ExitCode != 0) throw new InvalidOperationException("curl or md5sum failed.");
         });

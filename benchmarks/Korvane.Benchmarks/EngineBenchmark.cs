@@ -15,7 +15,9 @@ sealed class EngineBenchmark : IBenchmark
         bench.Device.IsNetworkReachable = false;
         BootScene.Load(GameSettings.Current);
 
-        var rounds = Enumerable.Range(0, 7).Select(_ => (Bare: FrameTime(), Crowded: FrameTimeWithIdleObjects())).ToList();
+        var rounds = Enumerable.Range(0, 7)
+            .Select(_ => (Bare: FrameTime(), Crowded: FrameTimeWithIdleObjects()))
+            .ToList();
         Figure.AtMost(
             "boot screen frame with 10,000 idle objects, against none",
             Measure.Median(rounds.Select(round => round.Crowded)),
@@ -25,7 +27,8 @@ sealed class EngineBenchmark : IBenchmark
 
         for (var routine = 0; routine < Count; routine++)
             RoutineMgr.StartRoutineEx(Endless());
-        Figure.Within("garbage of a frame with 10,000 running routines", Measure.Allocated(100, Engine.RunFrame), "B", 0);
+        var garbage = Measure.Allocated(100, Engine.RunFrame);
+        Figure.Within("garbage of a frame with 10,000 running routines", garbage, "B", 0);
     }
 
     static double FrameTime() => Measure.Typical(60, Engine.RunFrame);

@@ -7,7 +7,8 @@ return CommandLine.Run(args, options =>
     {
         return options.PublishFolder is { } folder ? Commands.Publish(options, folder) : Commands.Play(options);
     }
-    catch (Exception error) when (error is StartupException or ContentException or IOException or UnauthorizedAccessException)
+    catch (Exception error)
+        when (error is StartupException or ContentException or IOException or UnauthorizedAccessException)
     {
         Console.Error.WriteLine(error.Message);
         return 1;

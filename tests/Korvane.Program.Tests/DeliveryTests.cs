@@ -50,5 +50,7 @@ public class DeliveryTests : ProgramTest
     }
 
     static IEnumerable<string> FetchedBy(RunningProgram run) =>
-        run.Output.Select(line => line.Split(" Progress: 0, DownloadedBytes: 0")).Where(parts => parts.Length == 2).Select(parts => parts[0]);
+        run.Output.Select(line => line.Split(" Progress: 0, DownloadedBytes: 0"))
+            .Where(parts => parts.Length == 2)
+            .Select(parts => parts[0]);
 }

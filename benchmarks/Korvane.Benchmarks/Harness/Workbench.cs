@@ -2,7 +2,9 @@ using Korvane.Sample;
 
 namespace Korvane.Benchmarks;
 
-/// <summary>The engine started without a display, on the real clock, with the sample's settings and a scratch folder.</summary>
+/// <summary>
+/// The engine started without a display, on the real clock, with the sample's settings and a scratch folder.
+/// </summary>
 sealed class Workbench : IDisposable
 {
     readonly HeadlessHost host;

@@ -28,10 +28,13 @@ static class CommandLine
         "--settings", "FILE", "Lay these keys over the game's settings.json; with ContentHost no local server starts");
 
     static string UserData => Path.Join(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "Korvane");
 
-    /// <summary>Returns the exit code: that of <paramref name="run"/>, unless the arguments were wrong or asked for help.</summary>
+    /// <summary>
+    /// Returns the exit code: that of <paramref name="run"/>, unless the arguments were wrong or asked for help.
+    /// </summary>
     public static int Run(string[] arguments, Func<Options, int> run)
     {
         var command = new System.CommandLine.Command("run", "Publishes a game folder, starts its local servers and plays it.")

@@ -25,7 +25,8 @@ static class Commands
 
     public static int Play(Options options)
     {
-        using var game = new LocalGame(options.GameFolder, Path.Join(options.DataFolder, "Published"), options.SettingsFile);
+        var workFolder = Path.Join(options.DataFolder, "Published");
+        using var game = new LocalGame(options.GameFolder, workFolder, options.SettingsFile);
         var device = new LocalDevice(options.DataFolder, game.Publication.PackagedFolder);
         using IHost host = options.IsHeadless
             ? new HeadlessHost(device, new SystemClock()) { Video = new FfmpegDecoder() }

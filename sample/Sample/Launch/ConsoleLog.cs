@@ -4,7 +4,9 @@ using Korvane.Scripting;
 
 namespace Korvane.Sample;
 
-/// <summary>Writes the engine's log to standard output. Colour tags show as colours on a terminal and nowhere else.</summary>
+/// <summary>
+/// Writes the engine's log to standard output. Colour tags show as colours on a terminal and nowhere else.
+/// </summary>
 public static class ConsoleLog
 {
     const string Plain = "\e[0m";

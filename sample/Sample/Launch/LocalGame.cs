@@ -12,7 +12,9 @@ public sealed class LocalGame : IDisposable
     readonly SettingsFile settings;
 
     /// <param name="workFolder">Keeps what was published, so that the next start redoes only what has changed.</param>
-    /// <param name="settingsFile">Laid over the game's settings. When it names a content host, no server starts.</param>
+    /// <param name="settingsFile">
+    /// Laid over the game's settings. When it names a content host, no server starts.
+    /// </param>
     /// <exception cref="StartupException">A setting is missing or malformed.</exception>
     /// <exception cref="ContentException">A script or an asset is broken.</exception>
     public LocalGame(string gameFolder, string workFolder, string? settingsFile = null)
@@ -21,7 +23,8 @@ public sealed class LocalGame : IDisposable
         GameSettings.Current = new(settings);
         Publication = Publisher.Publish(gameFolder, workFolder);
 
-        if (settingsFile is not null && new SettingsFile().Add(settingsFile).Has(nameof(GameSettings.ContentHost))) return;
+        if (settingsFile is not null && new SettingsFile().Add(settingsFile).Has(nameof(GameSettings.ContentHost)))
+            return;
 
         Servers = new(Publication.ServerFolder, workFolder);
         Servers.Announce(settings);

@@ -43,7 +43,7 @@ public sealed class HttpsServer : IDisposable
     static X509Certificate2 CreateCertificate()
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var request = new CertificateRequest($"CN=Korvane local server {Guid.NewGuid():N}", key, HashAlgorithmName.SHA256);
+        var request = new CertificateRequest($"CN=Korvane {Guid.NewGuid():N}", key, HashAlgorithmName.SHA256);
         var names = new SubjectAlternativeNameBuilder();
         names.AddDnsName("localhost");
         names.AddIpAddress(IPAddress.Loopback);

@@ -60,8 +60,12 @@ public static class FTPFileDownloadMgr
     /// <summary>One fetch, without a time-out of its own.</summary>
     /// <param name="iSavePath">Null or empty to keep the body in memory.</param>
     /// <param name="iOnCompleted">Called exactly once: with the body, or with null when the fetch failed.</param>
-    /// <param name="iOnProgress">Gets the fraction, which only ever grows, and the bytes of the current attempt.</param>
-    /// <param name="iCanRetry">Try again when the server answered badly. One that cannot be reached is not asked again.</param>
+    /// <param name="iOnProgress">
+    /// Gets the fraction, which only ever grows, and the bytes of the current attempt.
+    /// </param>
+    /// <param name="iCanRetry">
+    /// Try again when the server answered badly. One that cannot be reached is not asked again.
+    /// </param>
     [ScriptVisible]
     public static IEnumerator IEDownloadFile(
         string iDownloadPath,
@@ -84,7 +88,8 @@ public static class FTPFileDownloadMgr
             }
 
             ReportProgress(request);
-            if (!iCanRetry || attempt == MaxAttempts || request.Outcome is HttpOutcome.Success or HttpOutcome.ConnectionError)
+            var isAnsweredBadly = request.Outcome is HttpOutcome.StatusError or HttpOutcome.BodyError;
+            if (!isAnsweredBadly || !iCanRetry || attempt == MaxAttempts)
             {
                 Conclude(request, iOnCompleted);
                 yield break;
@@ -95,7 +100,8 @@ public static class FTPFileDownloadMgr
 
         void ReportProgress(HttpTransfer request)
         {
-            if (request.Progress is var now && now > progress) iOnProgress?.Invoke(progress = now, (ulong)request.ReceivedBytes);
+            if (request.Progress is var now && now > progress)
+                iOnProgress?.Invoke(progress = now, (ulong)request.ReceivedBytes);
         }
     }
 

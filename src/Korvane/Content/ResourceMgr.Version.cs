@@ -20,7 +20,8 @@ public sealed partial class ResourceMgr
         EngineLog.Info("ResourceMgr IEInit");
         m_CallBack_Init = iCallBack;
 
-        var fetch = FTPFileDownloadMgr.IELoadJSONFromWeb(EXE_CONFIG_FILENAME, new ExAPI.Callback_System(LoadExeConfigFinish));
+        var fetch = FTPFileDownloadMgr.IELoadJSONFromWeb(
+            EXE_CONFIG_FILENAME, new ExAPI.Callback_System(LoadExeConfigFinish));
         yield return RoutineMgr.StartRoutineEx(fetch).routine;
 
         D.Log($"GameVersion: {VersionName} use resource version : {RUNTIME_RESOURCE_VERSION}", Color.Magenta);
@@ -29,7 +30,8 @@ public sealed partial class ResourceMgr
 
     public static void LoadExeConfigFinish(SystemObject iObj)
     {
-        var entry = JsonTools.FromJson<List<ExeConfig?>>(iObj.m_Data as string)?.Find(config => config?.m_ExeVer == VersionName);
+        var entry = JsonTools.FromJson<List<ExeConfig?>>(iObj.m_Data as string)
+            ?.Find(config => config?.m_ExeVer == VersionName);
         if (entry is not null) RUNTIME_RESOURCE_VERSION = entry.m_ResourceVer;
 
         // Content is built for one version of the application, and its folder's name says which.

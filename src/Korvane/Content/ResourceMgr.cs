@@ -10,7 +10,9 @@ public sealed partial class ResourceMgr : Singleton<ResourceMgr>
     [ScriptVisible] public const string FOLDER_NAME_LUA_SCRIPT = "LuaScript/";
     [ScriptVisible] public const string FILE_EXTENSION_META = ".meta";
 
-    /// <summary>The server's folder for this edition's content; empty until the version configuration names it.</summary>
+    /// <summary>
+    /// The server's folder for this edition's content; empty until the version configuration names it.
+    /// </summary>
     [ScriptVisible]
     public static string? RUNTIME_RESOURCE_VERSION = "";
 

@@ -51,7 +51,8 @@ public class FetcherTests : FrameworkTest
 
         Assert.Equal(bytes, File.ReadAllBytes(Folder["new/big"]));
         Assert.Equal(((0f, 0UL), (1f, 2_000_000UL)), (progress[0], progress[^1]));
-        Assert.Equal(progress.Select(report => report.Fraction).Distinct().Order(), progress.Select(report => report.Fraction));
+        var fractions = progress.ConvertAll(report => report.Fraction);
+        Assert.Equal(fractions.Distinct().Order(), fractions);
     }
 
     [Theory]

@@ -139,7 +139,8 @@ public class PatcherTests : FrameworkTest
     ABInfo Offer(string name, string content)
     {
         Folder.Write($"server/set/{name}", content);
-        return remote.m_Dic[name] = new() { m_DownLoadPath = name, m_Length = content.Length, m_MD5 = CommonUtils.MD5(content) };
+        return remote.m_Dic[name] =
+            new() { m_DownLoadPath = name, m_Length = content.Length, m_MD5 = CommonUtils.MD5(content) };
     }
 
     string Stored(string name) => File.ReadAllText(Folder[$"data/set/{name}"]);

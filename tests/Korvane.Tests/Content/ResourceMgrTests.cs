@@ -7,14 +7,15 @@ public class ResourceMgrTests : FrameworkTest
     const string Refusal = "ExeConfig_Android.dat 內無對應的版本資料\nVersion: 1.3";
 
     [Theory]
-    [InlineData("""[{"m_ExeVer":"1.2"},{"m_ExeVer":"1.3","m_ResourceVer":"1.3b","x":1},{"m_ExeVer":"1.3"}]""", "1.3b", "")]
+    [InlineData(
+        """[{"m_ExeVer":"1.2"},{"m_ExeVer":"1.3","m_ResourceVer":"1.3b","x":1},{"m_ExeVer":"1.3"}]""", "1.3b", "")]
     [InlineData("""[{"m_ExeVer":"1.3","m_ResourceVer":"1.4"}]""", "1.4", Refusal)]
     [InlineData("""[null,{"m_ExeVer":"1.3"}]""", null, Refusal)]
     [InlineData("""[{"m_ExeVer":"1.30","m_ResourceVer":"1.30"}]""", "", Refusal)]
     [InlineData("<html>", "", Refusal)]
     [InlineData("", "", Refusal)]
     [InlineData(null, "", Refusal)]
-    public void The_first_entry_of_this_version_names_the_resource_version(string? config, string? version, string answer)
+    public void The_first_entry_of_this_version_names_the_content(string? config, string? version, string answer)
     {
         if (config is not null) Folder.Write("server/ExeConfig_Android.dat", config);
         FTPFileDownloadMgr.DOWNLOAD_ROOT = Own(new WebServer(Folder["server"])).Trusted().Url;
@@ -55,6 +56,7 @@ public class ResourceMgrTests : FrameworkTest
         ResourceMgr.MoveLuaScriptToDLArea(answers.Add);
 
         Assert.Equal([true, false], answers);
-        Assert.Equal(["data/AssetBundles/LuaScript/Logic/Game.bytes", "data/AssetBundles/LuaScript/README"], Folder.Files);
+        Assert.Equal(
+            ["data/AssetBundles/LuaScript/Logic/Game.bytes", "data/AssetBundles/LuaScript/README"], Folder.Files);
     }
 }

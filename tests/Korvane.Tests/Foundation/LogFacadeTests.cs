@@ -19,7 +19,7 @@ public class LogFacadeTests : FrameworkTest
             (() => D.LogError(42), LogLevel.Error, "42"),
             (() => D.LogError(null), LogLevel.Error, ""),
             (() => D.LogError("{0} {1}", 7), LogLevel.Error, "{0} {1}"),
-            (() => D.LogException("[Main]", new IOException("boom")), LogLevel.Error, "<color=red>[Main] : boom</color>"),
+            (() => D.LogException("[A]", new IOException("boom")), LogLevel.Error, "<color=red>[A] : boom</color>"),
             (() => D.LogException(null, new IOException("boom")), LogLevel.Error, "boom"),
         ];
 

@@ -58,7 +58,8 @@ public class RoutineRunnerTests : FrameworkTest
         Assert.Equal(2, Log.Errors.Count);
         Assert.Equal((0, 1), (RoutineCount, PoolCount));
 
-        static IEnumerator Failing() => Enumerable.Range(0, 1).Select<int, object>(_ => throw new IOException("boom")).GetEnumerator();
+        static IEnumerator Failing() =>
+            Enumerable.Range(0, 1).Select<int, object>(_ => throw new IOException("boom")).GetEnumerator();
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class UtilityTests
     [InlineData("c.txt", "", "", "", "c")]
     [InlineData("/c", "c", "", "", "")]
     [InlineData("dir.old/file", "file", "dir.old", "dir.old", "dir")]
-    public void Paths_come_apart(string path, string name, string parent, string parentName, string stem) => Assert.Equal(
+    public void Paths_split(string path, string name, string parent, string parentName, string stem) => Assert.Equal(
         (name, parent, parentName, stem),
         (PathUtil.GetCurrentName(path), PathUtil.GetParentFolder(path), PathUtil.GetParentFolderName(path),
             PathUtil.RemoveFileExtension(path)));

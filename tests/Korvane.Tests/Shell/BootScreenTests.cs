@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Korvane.Desktop;
 
 namespace Korvane.Tests;
@@ -10,7 +9,8 @@ public class BootScreenTests : FrameworkTest
     {
         Assert.Equal("", ResTextGetter.GetResText(EArea.TW, "confirm"));
         Assert.Equal("", ResTextGetter.GetResText((EArea)1, "Confirm"));
-        Assert.Equal(["", "MB", ""], new[] { -1, 2, 9 }.Select(index => StorageUnitGetter.GetStorageUnit(EArea.TW, index)));
+        Assert.Equal(
+            ["", "MB", ""], new[] { -1, 2, 9 }.Select(index => StorageUnitGetter.GetStorageUnit(EArea.TW, index)));
 
         ResTextGetter.ResText!.DestroyNow();
         Assert.False(ResTextGetter.ResText.IsDestroyed);
@@ -33,9 +33,7 @@ public class BootScreenTests : FrameworkTest
     [Fact]
     public void The_intro_clip_shows_and_then_the_boot_goes_on()
     {
-        using (var encoder = Process.Start(
-            "ffmpeg", ["-v", "error", "-f", "lavfi", "-i", "color=red:s=64x64:d=0.4", Folder["packaged/KV_Logo.wmv"]]))
-            encoder.WaitForExit();
+        Media.Write(Folder["packaged/KV_Logo.wmv"], "-f lavfi -i color=red:s=64x64:d=0.4");
         Game.Host.Video = new FfmpegDecoder();
         Game.Device.IsNetworkReachable = false;
 

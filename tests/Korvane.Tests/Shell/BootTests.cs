@@ -1,3 +1,4 @@
+using AssetsBuildSystem;
 using Korvane.Publishing;
 using Korvane.Sample;
 using static Main.EStateOfGame;
@@ -34,7 +35,8 @@ public class BootTests : FrameworkTest
         Publish(Script);
         Boot();
         Game.RunUntil(() => Dialog.IsLive);
-        Assert.Equal((30, true, Orientations.Portrait), (Engine.TargetFrameRate, Game.Device.KeepsScreenAwake, Game.Device.Orientations));
+        Assert.Equal((30, Orientations.Portrait), (Engine.TargetFrameRate, Game.Device.Orientations));
+        Assert.True(Game.Device.KeepsScreenAwake);
         Assert.Equal(3, server.Requests.Count);
 
         Game.Click(Dialog.m_Button_Right);
@@ -48,11 +50,13 @@ public class BootTests : FrameworkTest
             WaittingPermissionDownload, WaitingLuaAndAssetsDownload, ResourceInitializing, WaitingResourceInitializing,
             LuaInitializing, NetWorkInitializing, GameInitializing, Update,
         ];
-        Assert.Equal(path.Zip(path[1..], (from, to) => $"<color=yellow>Main State {from} -> {to}</color>"), StateChanges);
+        Assert.Equal(
+            path.Zip(path[1..], (from, to) => $"<color=yellow>Main State {from} -> {to}</color>"), StateChanges);
 
         Log.Clear();
         Game.Step(3);
-        Assert.Equal((3, 5), (ScriptCalls.Count(call => call == "Update"), ScriptCalls.Count(call => call == "FixedUpdate")));
+        Assert.Equal(3, ScriptCalls.Count(call => call == "Update"));
+        Assert.Equal(5, ScriptCalls.Count(call => call == "FixedUpdate"));
     }
 
     [Fact]
@@ -60,7 +64,8 @@ public class BootTests : FrameworkTest
     {
         Publish(Script);
         Folder.Write("server/1.3.0/Android/big", new byte[7 * GConst.MB]);
-        server.On("/_ABList.dat", Reply.Text("""{"m_Ver":"1.3.0","m_Dic":{"big":{"m_DownLoadPath":"big","m_Length":10485760}}}"""));
+        server.On("/_ABList.dat", Reply.Text(
+            """{"m_Ver":"1.3.0","m_Dic":{"big":{"m_DownLoadPath":"big","m_Length":10485760}}}"""));
         server.On("_LuaScriptABList.dat", Reply.Text("""{"m_Ver":"1.3.0"}"""));
         server.On("big", Reply.Stall);
         Boot();
@@ -70,7 +75,8 @@ public class BootTests : FrameworkTest
 
         Game.Click(Dialog.m_Button_Right);
         Game.RunUntil(() => main.m_UILoading.m_Slider_DownLoad.Value == 0.35f);
-        Assert.Equal(string.Format(TextOf("DLSize"), "3.5000", "10.0000") + " MB", main.m_UILoading.m_Text_DownLoad.Text);
+        Assert.Equal(
+            string.Format(TextOf("DLSize"), "3.5000", "10.0000") + " MB", main.m_UILoading.m_Text_DownLoad.Text);
     }
 
     [Fact]
@@ -192,7 +198,7 @@ public class BootTests : FrameworkTest
                 break;
             case "comparison answers false":
                 Game.Step();
-                AssetsBuildSystem.ABDownLoadMgr.CallBackAPI = (callback, _) => ResourceMgr.InvokeCallback(callback, false);
+                ABDownLoadMgr.CallBackAPI = (callback, _) => ResourceMgr.InvokeCallback(callback, false);
                 break;
             case "no script list":
                 server.On("_LuaScriptABList.dat", Reply.Status(404));
@@ -208,7 +214,8 @@ public class BootTests : FrameworkTest
                 break;
             case "no atlas set":
                 server.On("/_ABList.dat", Reply.Text("""{"m_Ver":"1.3.0"}"""));
-                Folder.Write("data/AssetBundles/catalog_KV.json", File.ReadAllBytes(Folder["server/1.3.0/Android/catalog_KV.json"]));
+                var catalog = File.ReadAllBytes(Folder["server/1.3.0/Android/catalog_KV.json"]);
+                Folder.Write("data/AssetBundles/catalog_KV.json", catalog);
                 break;
         }
     }

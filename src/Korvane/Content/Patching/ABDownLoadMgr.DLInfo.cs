@@ -51,7 +51,9 @@ public sealed partial class ABDownLoadMgr
             SaveLocalList();
         }
 
-        /// <summary>Goes by sizes and lists alone: reading every file would make each start as slow as a download.</summary>
+        /// <summary>
+        /// Goes by sizes and lists alone: reading every file would make each start as slow as a download.
+        /// </summary>
         internal bool Needs(string name, ABInfo remote)
         {
             try

@@ -8,7 +8,9 @@ public sealed partial class ABDownLoadMgr
 {
     const string TemporarySuffix = ".temp";
 
-    /// <summary>A failed file does not stop the others: what arrives now need not be fetched at the next start.</summary>
+    /// <summary>
+    /// A failed file does not stop the others: what arrives now need not be fetched at the next start.
+    /// </summary>
     IEnumerator IEDownload()
     {
         var missing = 0;
@@ -18,7 +20,7 @@ public sealed partial class ABDownLoadMgr
             foreach (var (name, info) in set.m_DLABList!.m_Dic)
             {
                 var isInstalled = false;
-                yield return Fetch(set, name, info, body => isInstalled = body is FileBody file && Install(set, info, file));
+                yield return Fetch(set, name, info, body => isInstalled = Install(set, info, body));
 
                 if (isInstalled) set.Record(name, info);
                 else missing++;
@@ -49,8 +51,10 @@ public sealed partial class ABDownLoadMgr
         }
     }
 
-    static bool Install(DLInfo set, ABInfo info, FileBody fetched)
+    static bool Install(DLInfo set, ABInfo info, HttpBody? body)
     {
+        if (body is not FileBody fetched) return false;
+
         try
         {
             using var file = new AtomicFile(set.LocalPathOf(info), TemporarySuffix);

@@ -19,7 +19,9 @@ public sealed partial class ABDownLoadMgr : Singleton<ABDownLoadMgr>
 
     [ScriptVisible] public bool m_NeedPermission = true;
 
-    /// <summary>Told true when consent is needed. Give it by writing <see cref="EFlow.Download"/> to the flow.</summary>
+    /// <summary>
+    /// Told true when consent is needed. Give it by writing <see cref="EFlow.Download"/> to the flow.
+    /// </summary>
     [ScriptVisible] public ExAPI.Callback_System? m_Callback_CompareFinish;
 
     /// <summary>Told whether every set is now current.</summary>
@@ -119,7 +121,8 @@ public sealed partial class ABDownLoadMgr : Singleton<ABDownLoadMgr>
             var isMissing = string.IsNullOrEmpty(version);
             if (isMissing || version != set.m_Version)
             {
-                ErrorHandle(isMissing ? EErrorType.RemoteABListError : EErrorType.RemoteABListVersionError, set.m_TitleLog);
+                var error = isMissing ? EErrorType.RemoteABListError : EErrorType.RemoteABListVersionError;
+                ErrorHandle(error, set.m_TitleLog);
                 yield break;
             }
 

@@ -5,7 +5,9 @@ public static class ExAPI
 
     public delegate void Callback_Engine(EngineObject iObj);
 
-    /// <summary>Delivers results to a callback of any kind. The content managers call theirs only through this.</summary>
+    /// <summary>
+    /// Delivers results to a callback of any kind. The content managers call theirs only through this.
+    /// </summary>
     [ScriptVisible]
     public delegate void InvokeCallback<T>(T? callback, params object?[] args);
 

@@ -32,7 +32,9 @@ public sealed partial class D : ComponentSingleton<D>
 
     public static void LogError(object? iFormat) => Write(TextOf(iFormat ?? ""), DebugLogger.LogError, EngineLog.Error);
 
-    /// <summary>A format that does not fit its values is logged as it stands: an error is never lost to a typo.</summary>
+    /// <summary>
+    /// A format that does not fit its values is logged as it stands: an error is never lost to a typo.
+    /// </summary>
     public static void LogError(object iFormat, params object?[] iAy_Param) =>
         Write(TextOf(iFormat), format => DebugLogger.LogError(Fill(format, iAy_Param)), EngineLog.Error);
 

@@ -25,7 +25,8 @@ public sealed partial class Routines : Component
 
     public static int routineCount => instance.routineList.Count;
 
-    public static RoutineInfo Start(IEnumerator? enumerator, float timeout = 0) => Start(enumerator, null, null, timeout);
+    public static RoutineInfo Start(IEnumerator? enumerator, float timeout = 0) =>
+        Start(enumerator, null, null, timeout);
 
     public static RoutineInfo Start(IEnumerator? enumerator, RoutineNotify? notifyHandler, float timeOut = 0) =>
         Start(enumerator, notifyHandler, null, timeOut);

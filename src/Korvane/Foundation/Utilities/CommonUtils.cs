@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 
-/// <summary>Digests, bit flags and small text conversions. Bits are counted from 1, the lowest of the first byte.</summary>
+/// <summary>
+/// Digests, bit flags and small text conversions. Bits are counted from 1, the lowest of the first byte.
+/// </summary>
 public static class CommonUtils
 {
     static ReadOnlySpan<byte> FlagTrueValue => [1, 2, 4, 8, 16, 32, 64, 128];
@@ -13,7 +15,8 @@ public static class CommonUtils
 
     public static string MD5(string value) => MD5(ToUTF8Bytes(value));
 
-    public static bool GetFlag(byte flag, int index) => index is >= 1 and <= 8 && (flag & FlagTrueValue[index - 1]) != 0;
+    public static bool GetFlag(byte flag, int index) =>
+        index is >= 1 and <= 8 && (flag & FlagTrueValue[index - 1]) != 0;
 
     public static bool GetFlag(byte[]? flagArray, int index) =>
         flagArray is not null && Locate(flagArray, index) is var (slot, bit) && GetFlag(flagArray[slot], bit);
@@ -32,7 +35,8 @@ public static class CommonUtils
     /// <summary>With thousands separators. A debt reads as 0.</summary>
     public static string ToMoneyString(long value) => ToMoneyString((ulong)Math.Max(value, 0));
 
-    public static string ToMoneyString(ulong value) => value == 0 ? "0" : value.ToString("#,#", CultureInfo.InvariantCulture);
+    public static string ToMoneyString(ulong value) =>
+        value == 0 ? "0" : value.ToString("#,#", CultureInfo.InvariantCulture);
 
     public static string ToMoneyString(int value) => ToMoneyString((long)value);
 
@@ -60,7 +64,8 @@ public static class CommonUtils
     public static string GetLengthCharFromEnd(string value, int length) => value[^Math.Min(length, value.Length)..];
 
     /// <summary>0 for a text that is no number.</summary>
-    public static int ToInt(string? value) => int.TryParse(value, CultureInfo.InvariantCulture, out var number) ? number : 0;
+    public static int ToInt(string? value) =>
+        int.TryParse(value, CultureInfo.InvariantCulture, out var number) ? number : 0;
 
     /// <summary>Whether it holds nothing but the digits 0 to 9, as the empty text does.</summary>
     public static bool IsNumber(string value) => value.All(char.IsAsciiDigit);

@@ -17,7 +17,8 @@ public static class EnumHelper
         var type = typeof(T);
         if (!type.IsEnum) throw new ArgumentException($"{type.Name} must be an enumerated type");
 
-        return Enum.GetValues(type).Cast<Enum>().FirstOrDefault(value => GetDescription(value) == iDescription) is T found
+        var values = Enum.GetValues(type).Cast<Enum>();
+        return values.FirstOrDefault(value => GetDescription(value) == iDescription) is T found
             ? found
             : throw new ArgumentException($"{type.Name} no matching enum value found for the given description");
     }

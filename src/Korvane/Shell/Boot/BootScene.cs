@@ -16,6 +16,6 @@ public static class BootScene
 
         Scenes.Load(BuiltInResources.Require<SceneContent>(Path));
         return Scenes.FindComponent<Main>()
-            ?? throw new ContentException($"{Path}: add an active object with a {nameof(Main)} component to this scene.");
+            ?? throw new ContentException($"{Path}: this scene needs an active {nameof(Main)} component.");
     }
 }

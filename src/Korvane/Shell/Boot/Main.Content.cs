@@ -53,7 +53,8 @@ public sealed partial class Main
     void StartPatch()
     {
         m_State = EStateOfGame.WaittingPermissionDownload;
-        ABDownLoadMgr.Inst.Run(DescribeSets(), LuaAndAssetsDownloadFinish, iNeedPermission: true, LuaAndAssetsCompareFinish);
+        ABDownLoadMgr.Inst.Run(
+            DescribeSets(), LuaAndAssetsDownloadFinish, iNeedPermission: true, LuaAndAssetsCompareFinish);
     }
 
     void LuaAndAssetsCompareFinish(SystemObject iObj)
@@ -61,7 +62,8 @@ public sealed partial class Main
         if (!Succeeded(iObj, "CheckAssets")) return;
 
         D.Log(nameof(LuaAndAssetsCompareFinish));
-        Ask(BootText("CheckDownload", Megabytes(ABDownLoadMgr.Inst.m_TotalDLBytes), MegabyteName), OnPermissionDownload);
+        var size = Megabytes(ABDownLoadMgr.Inst.m_TotalDLBytes);
+        Ask(BootText("CheckDownload", size, MegabyteName), OnPermissionDownload);
     }
 
     void OnPermissionDownload(UICommonQuery.EBtnType iBtnType)

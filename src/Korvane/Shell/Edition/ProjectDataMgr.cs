@@ -20,7 +20,8 @@ public sealed class ProjectDataMgr : Singleton<ProjectDataMgr>
 
     /// <summary>A new copy of the data of a language's edition, when it has one.</summary>
     [ScriptVisible]
-    public static ProjectDataBase? GetData(ELanguage eLanguage) => eLanguage == ELanguage.TW ? new ProjectData_TW() : null;
+    public static ProjectDataBase? GetData(ELanguage eLanguage) =>
+        eLanguage == ELanguage.TW ? new ProjectData_TW() : null;
 
     [ScriptVisible]
     public bool HasFeatrue(EFeature feature) => m_ProjectFeatureData.GetValueOrDefault(feature);

@@ -24,7 +24,8 @@ public sealed class ProjectData_TW : ProjectDataBase
     public override string GoogleLoginUrl => LoginUrl("/Goo_Login/tw_vyr/");
     public override string GoogleSignInWebClientId => Settings.SignInWebClientId;
     public override string GoogleSignInIOSClientId => Settings.SignInIosClientId;
-    public override string GoogleSignInReversedIOSClientId => string.Join('.', GoogleSignInIOSClientId.Split('.').Reverse());
+    public override string GoogleSignInReversedIOSClientId =>
+        string.Join('.', GoogleSignInIOSClientId.Split('.').Reverse());
 
     public override string KeystorePass => Settings.KeystorePassword;
     public override string KeystoreAliasName => Settings.KeystoreAlias;

@@ -17,7 +17,9 @@ public sealed class MoviePlayer : Component
         PackagedFolder,
     }
 
-    /// <summary>A looping clip plays until its player is stopped. One that cannot be opened is waited for for ever.</summary>
+    /// <summary>
+    /// A looping clip plays until its player is stopped. One that cannot be opened is waited for for ever.
+    /// </summary>
     public IEnumerator PlayAsync(bool iIsLoop, float iVolume)
     {
         Prepare(iIsLoop, iVolume);

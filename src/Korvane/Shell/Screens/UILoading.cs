@@ -1,4 +1,6 @@
-/// <summary>The loading screen. It draws the download bar and its text; the info and the progress are only kept.</summary>
+/// <summary>
+/// The loading screen. It draws the download bar and its text; the info and the progress are only kept.
+/// </summary>
 public sealed class UILoading : Component
 {
     public TextGraphic m_Text_DownLoad = null!;

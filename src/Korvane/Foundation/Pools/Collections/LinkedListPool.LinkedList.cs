@@ -63,7 +63,9 @@ public sealed partial class LinkedListPool<T>
             return node != None;
         }
 
-        /// <summary>Walks from the front until <paramref name="compare"/> finds its node, and does as it says.</summary>
+        /// <summary>
+        /// Walks from the front until <paramref name="compare"/> finds its node, and does as it says.
+        /// </summary>
         public RemoveResult Remove<P, Q>(RemoveAction<P, Q> compare, P cmp, Q param)
         {
             for (var node = mBegin; node != None; node = mPool[node].Next)

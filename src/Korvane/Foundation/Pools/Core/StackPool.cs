@@ -1,6 +1,8 @@
 namespace Korvane;
 
-/// <summary>Idle objects, the last stored on top. The pools built on this differ in when they reset an object.</summary>
+/// <summary>
+/// Idle objects, the last stored on top. The pools built on this differ in when they reset an object.
+/// </summary>
 /// <param name="maxCached">No more are kept; 0 or less for no limit.</param>
 /// <param name="onCreate">Runs once on each new object.</param>
 public abstract class StackPool<T>(int initialCapacity, int maxCached, Action<T>? onCreate) where T : new()

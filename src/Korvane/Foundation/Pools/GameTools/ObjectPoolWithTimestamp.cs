@@ -1,6 +1,8 @@
 namespace GameTools.Utilities;
 
-/// <summary>A bounded cache that makes room by evicting the entry used longest ago. Its users search it themselves.</summary>
+/// <summary>
+/// A bounded cache that makes room by evicting the entry used longest ago. Its users search it themselves.
+/// </summary>
 [ScriptVisible(AllMembers = true)]
 public sealed class ObjectPoolWithTimestamp<T>(
     int iInitialBufferSize, int iMaxBufferSize, ObjectPoolWithTimestamp<T>.ActionFunction iActionFunction)
@@ -10,7 +12,9 @@ public sealed class ObjectPoolWithTimestamp<T>(
     readonly int m_MaxBufferSize = iMaxBufferSize;
     readonly ActionFunction m_ActionFunction = iActionFunction;
 
-    /// <summary>Adds an object. When every entry is kept, the cache grows past its bound rather than lose one.</summary>
+    /// <summary>
+    /// Adds an object. When every entry is kept, the cache grows past its bound rather than lose one.
+    /// </summary>
     /// <param name="iIsKeep">Protect it from eviction.</param>
     public void New(T iObject, bool iIsKeep)
     {
@@ -65,8 +69,11 @@ public sealed class ObjectPoolWithTimestamp<T>(
     }
 
     /// <param name="ResetAction">For the cache's users; the cache itself never runs it.</param>
-    /// <param name="OneTimeInitAction">Runs for an object that gets a new entry, not for one that takes another's.</param>
-    public readonly record struct ActionFunction(Action<T>? ResetAction, Action<T>? OneTimeInitAction, Action<T>? DestoryAction);
+    /// <param name="OneTimeInitAction">
+    /// Runs for an object that gets a new entry, not for one that takes another's.
+    /// </param>
+    public readonly record struct ActionFunction(
+        Action<T>? ResetAction, Action<T>? OneTimeInitAction, Action<T>? DestoryAction);
 
     [ScriptVisible(AllMembers = true)]
     public sealed class CacheInfo(T iObject, bool iIsKeep)

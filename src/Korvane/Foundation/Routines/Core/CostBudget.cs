@@ -9,7 +9,8 @@ sealed class CostBudget(byte maxDelay)
     bool executeAdj;
     bool overTime;
 
-    public void SetLimit(int fps, float seconds) => (fpsGap, maxCost) = fps > 0 && seconds > 0 ? (1f / fps, seconds) : (0, 0);
+    public void SetLimit(int fps, float seconds) =>
+        (fpsGap, maxCost) = fps > 0 && seconds > 0 ? (1f / fps, seconds) : (0, 0);
 
     public void MarkFrame()
     {
@@ -18,7 +19,9 @@ sealed class CostBudget(byte maxDelay)
         executeAdj = fpsGap > 0 && Time.Delta > fpsGap;
     }
 
-    /// <summary>Whether the run sits this frame out. The longer it has waited, the likelier it is to get its turn.</summary>
+    /// <summary>
+    /// Whether the run sits this frame out. The longer it has waited, the likelier it is to get its turn.
+    /// </summary>
     public bool Defers(RoutineRecord record)
     {
         overTime |= executeAdj && Time.Real - elapsedTime > maxCost;

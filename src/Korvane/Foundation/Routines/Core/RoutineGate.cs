@@ -10,7 +10,8 @@ public abstract class RoutineGate<TRecord>(Action<TRecord> resume) where TRecord
     /// <summary>A run that parks here again meanwhile waits for the next opening.</summary>
     private protected void Open(int count = int.MaxValue)
     {
-        for (var left = Math.Min(count, pendingQueue.Count); left > 0 && pendingQueue.TryDequeue(out var record); left--)
+        var left = Math.Min(count, pendingQueue.Count);
+        while (left-- > 0 && pendingQueue.TryDequeue(out var record))
             resume(record);
     }
 

@@ -73,7 +73,9 @@ public abstract class RoutineRecord
         }
     }
 
-    /// <summary>Lets routines that were cut short run their finally blocks, so that they close what they opened.</summary>
+    /// <summary>
+    /// Lets routines that were cut short run their finally blocks, so that they close what they opened.
+    /// </summary>
     internal void End()
     {
         ended = true;
