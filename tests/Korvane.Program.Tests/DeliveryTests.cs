@@ -15,6 +15,10 @@ public class DeliveryTests : ProgramTest
     }
 
     [Fact]
+    public void The_sample_logs_in_to_its_local_game_server() =>
+        Start(["--headless"]).WaitForLine("Logged in as Keeper");
+
+    [Fact]
     public void A_later_start_fetches_only_what_was_edited()
     {
         var game = WriteSmallGame();

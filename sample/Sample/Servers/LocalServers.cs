@@ -18,11 +18,17 @@ public sealed class LocalServers : IDisposable
 
     public HttpsServer Web { get; }
 
+    public GameServer Game { get; } = new(GameSettings.Current.FrameMask);
+
     /// <summary>Points a game's settings at these servers.</summary>
     public void Announce(SettingsFile settings) => settings
         .Set(nameof(GameSettings.ContentHost), Web.Host)
         .Set(nameof(GameSettings.VoiceServiceUrl), $"https://{Web.Host}{VoiceService.Root}")
         .Set(nameof(GameSettings.TrustedCertificate), certificatePath);
 
-    public void Dispose() => Web.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        Web.Dispose();
+    }
 }

@@ -1,6 +1,8 @@
 -- The entry points that the framework calls: Init once, OpenMain when the boot is over, then Update every frame.
 
 local Home = require("Screens/Home")
+local Session = require("Logic/Session")
+
 local SceneObject = Korvane.Platform.SceneObject
 
 Game = {}
@@ -18,6 +20,10 @@ end
 function Game.OpenMain()
     SceneObject.Find("Loading"):SetActive(false)
     Home.Open()
+    Session.LogIn("Keeper", function(name, coins)
+        print("Logged in as " .. name)
+        Home.ShowStatus(("<color=#4FC9B0>Online</color>  ·  %d coins"):format(coins))
+    end)
 end
 
 function Game.Update()

@@ -21,7 +21,6 @@ end
 function Home.Open()
     SpriteMgr.Load("Crest", find("Card/Crest", typeof(Image)))
     view:SetActive(true)
-    print("The home screen is open.")
 end
 
 function Home.ShowStatus(text)

@@ -5,10 +5,10 @@ public static class PathUtil
 
     /// <summary>The last segment. A bare name, with no slash before it, gives the empty text.</summary>
     public static string GetCurrentName(string path) =>
-        GetNameInternal(path) is (>= 0 and var slash, var trimmed) ? trimmed[(slash + 1)..] : "";
+        GetNameInternal(path) is ( >= 0 and var slash, var trimmed) ? trimmed[(slash + 1)..] : "";
 
     public static string GetParentFolder(string path) =>
-        GetNameInternal(path) is (>= 0 and var slash, var trimmed) ? trimmed[..slash] : "";
+        GetNameInternal(path) is ( >= 0 and var slash, var trimmed) ? trimmed[..slash] : "";
 
     public static string GetParentFolderName(string path)
     {

@@ -7,6 +7,13 @@ public sealed partial class Main
         if (m_State == EStateOfGame.Update) Scripts.CallFunction("Game.FixedUpdate");
     }
 
+    /// <summary>It connects when the scripts ask.</summary>
+    static void CreateConnection()
+    {
+        ClientSocket.Inst.Do();
+        m_State = EStateOfGame.GameInitializing;
+    }
+
     /// <summary>The scripts decide when the boot is over, and are asked every frame until they do.</summary>
     void HandOverToScripts()
     {

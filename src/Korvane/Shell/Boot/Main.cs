@@ -45,7 +45,7 @@ public sealed partial class Main : Component
             case EStateOfGame.WaitingLuaAndAssetsDownload: ShowDownloadProgress(); break;
             case EStateOfGame.ResourceInitializing: OpenCatalog(); break;
             case EStateOfGame.LuaInitializing: m_State = EStateOfGame.NetWorkInitializing; break;
-            case EStateOfGame.NetWorkInitializing: m_State = EStateOfGame.GameInitializing; break;
+            case EStateOfGame.NetWorkInitializing: CreateConnection(); break;
             case EStateOfGame.GameInitializing: HandOverToScripts(); break;
             case EStateOfGame.Update: Scripts.CallFunction("Game.Update"); break;
             case EStateOfGame.Error: ShowError(); break;
