@@ -50,7 +50,7 @@ public static partial class RMS
     /// <param name="onDownloadCompleted">Called only on success.</param>
     public static IEnumerator DownloadAsset(ushort catalog, Action? onDownloadCompleted)
     {
-        Updates.OnMessage = OnDownloadMessage;
+        BeginDownload();
         yield return Updates.DownloadAsset(catalog);
         FinishDownload(onDownloadCompleted);
     }
@@ -70,7 +70,7 @@ public static partial class RMS
         if (mLoaded) yield break;
 
         var catalog = gameDataOnly ? (ushort)CatalogType.GameData : AssetBundleInfo.CATALOG_ALL_FLAGS;
-        Updates.OnMessage = OnDownloadMessage;
+        BeginDownload();
         yield return Updates.DownloadPackage(IsInUse, Bundles.LocalListMD5, catalog, slowMode, startUnpack, threadCount);
         if (!FinishDownload(onDownloadCompleted)) yield break;
 
@@ -93,6 +93,12 @@ public static partial class RMS
     static bool IsInUse(string bundle) =>
         Bundles.GetAssetBundleState(bundle) != eAssetBundleState.Unloaded || Bundles.IsSerializationUnloaded(bundle);
 
+    static void BeginDownload()
+    {
+        hasUnusableFile = false;
+        Updates.OnMessage = OnDownloadMessage;
+    }
+
     /// <summary>Tells whether the download succeeded. Errors that nobody has cleared since an earlier one count too.</summary>
     static bool FinishDownload(Action? onDownloadCompleted)
     {
@@ -110,7 +116,7 @@ public static partial class RMS
         else if (CancelDownload) D.Log("CancelDownload");
         else if (ExistError(EVersionState.ChecksumError)) D.Log("ChecksumError");
         else if (ServerVersionError) D.LogError("伺服器資料版本異常，請確認是否版本大於等於主程式之資料版本.");
-        else if (Updates.Error && ExistError(EVersionState.LoadCheckError)) D.Log("LoadCheckError");
+        else if (hasUnusableFile) D.Log("LoadCheckError");
         else return false;
 
         return true;

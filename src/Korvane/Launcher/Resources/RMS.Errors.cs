@@ -11,6 +11,9 @@ public static partial class RMS
     static readonly Action<eDownloadMessage> mDownloadMessage = DownloadMessage;
     static EVersionState versionState;
 
+    /// <summary>The latest download brought a list that does not parse, or a package that does not unpack.</summary>
+    static bool hasUnusableFile;
+
     /// <summary>The error raised last. A checksum error does not count.</summary>
     public static EVersionState VersionState { get => versionState; set => versionState = value; }
 
@@ -61,6 +64,7 @@ public static partial class RMS
         switch (msg)
         {
             case eDownloadMessage.Unknown or eDownloadMessage.ManifestError or eDownloadMessage.UnpackFailed:
+                hasUnusableFile = true;
                 LoadCheckError();
                 break;
             case eDownloadMessage.NetworkError:
