@@ -1,8 +1,6 @@
+using Korvane;
+
 namespace Network;
 
-/// <summary>How many elements <see cref="Packet.Read(ref object)"/> reads for an array field that is null.</summary>
-[AttributeUsage(AttributeTargets.Field, AllowMultiple = true)]
-public sealed class ArrayAttribute(int length) : Attribute
-{
-    public int length = length;
-}
+/// <inheritdoc/>
+public sealed class ArrayAttribute(int length) : ElementCountAttribute(length);

@@ -1,21 +1,17 @@
+using System.Runtime.InteropServices;
+using Korvane;
+
 namespace Network;
 
-/// <summary>A growing buffer with a read and a write position. All values are little-endian.</summary>
+/// <summary>The packet of the game-server connection. A text is counted in four bytes.</summary>
 [ScriptVisible]
-public sealed partial class Packet
+public sealed class Packet : PacketBuffer
 {
     public const int SEND_PACKET_SIZE = 16384;
     public const int GET_PACKET_SIZE = 16384;
     public const int Normal_PACKET_SIZE = 1024;
 
-    /// <summary>The most that a buffer grows beyond what was asked for.</summary>
-    internal const int LargestGrowthStep = 256;
-
     static readonly Packet tempPacket = new(EPacketType.SendBuff);
-
-    byte[] data;
-    int readIndex;
-    int writeIndex;
 
     [ScriptVisible]
     public Packet(EPacketType type) : this(type switch
@@ -34,15 +30,6 @@ public sealed partial class Packet
         data = new byte[size];
     }
 
-    [ScriptVisible]
-    public int ReadIndex => readIndex;
-
-    /// <summary>The bytes that have been written and not read.</summary>
-    [ScriptVisible]
-    public int Length => Math.Max(writeIndex - readIndex, 0);
-
-    internal ReadOnlySpan<byte> Unread => Length > 0 ? data.AsSpan(readIndex, Length) : [];
-
     /// <summary>The one packet that all callers share, emptied.</summary>
     [ScriptVisible]
     public static Packet GetTempPacket()
@@ -51,51 +38,22 @@ public sealed partial class Packet
         return tempPacket;
     }
 
-    /// <summary>Resets both positions; the bytes stay.</summary>
-    [ScriptVisible]
-    public void Clear() => (readIndex, writeIndex) = (0, 0);
-
     [ScriptVisible]
     public void ResetReadIndex(int index) => readIndex = index;
-
-    /// <summary>Moves the unread bytes to the start of the buffer.</summary>
-    [ScriptVisible]
-    public void MoveDataToHead() => MoveDataToHead(0);
-
-    /// <summary>Skips so many bytes and moves the remaining ones to the start of the buffer.</summary>
-    [ScriptVisible]
-    public void MoveDataToHead(int usdsize)
-    {
-        var remaining = data.AsSpan((readIndex + usdsize)..writeIndex);
-        remaining.CopyTo(data);
-        (readIndex, writeIndex) = (0, remaining.Length);
-    }
 
     /// <summary>Whether it has any capacity.</summary>
     [ScriptVisible]
     public bool CheckData() => data.Length != 0;
 
-    /// <summary>The buffer itself, at its full capacity.</summary>
-    [ScriptVisible]
-    public byte[] GetData() => data;
-
-    /// <summary>Makes the capacity at least the given size.</summary>
-    public void GetDataSize(int newSize)
-    {
-        if (data.Length >= newSize) return;
-
-        Array.Resize(ref data, checked(newSize + newSize switch { < 64 => 32, < 256 => 64, _ => LargestGrowthStep }));
-    }
-
     /// <summary>Appends a range of the array; nothing when that is not a range of it.</summary>
     [ScriptVisible]
-    public void MoveData(byte[]? value, int index, int length) => WriteBytes(RangeOf(value, index, length));
+    public void MoveData(byte[]? value, int index, int length) => Append(RangeOf(value, index, length));
 
     [ScriptVisible]
     public void MoveDataXor(byte[]? value, int index, int length, byte xorbyte)
     {
         var bytes = RangeOf(value, index, length);
-        WriteBytes(bytes);
+        Append(bytes);
         XOR(xorbyte, bytes.Length);
     }
 
@@ -105,27 +63,46 @@ public sealed partial class Packet
     {
         if (length <= 0 || iPacket.Length < length) return;
 
-        WriteBytes(iPacket.Unread[..length]);
+        Append(iPacket.Unread[..length]);
         iPacket.readIndex += length;
     }
 
-    /// <summary>Masks the whole capacity.</summary>
+    /// <summary>The UTF-16 code units without their number.</summary>
     [ScriptVisible]
-    public void XOR(byte code) => Mask(data, code);
-
-    /// <summary>Masks the bytes written last.</summary>
-    [ScriptVisible]
-    public void XOR(byte code, int sz)
+    public void WriteHeaderString(string value)
     {
-        if (sz > 0) Mask(data.AsSpan(writeIndex - sz, sz), code);
+        ArgumentNullException.ThrowIfNull(value);
+        Append(MemoryMarshal.AsBytes(value.AsSpan()));
     }
 
-    static ReadOnlySpan<byte> RangeOf(byte[]? value, int index, int length) =>
-        value is not null && index >= 0 && length > 0 && length <= value.Length - index ? value.AsSpan(index, length) : [];
-
-    static void Mask(Span<byte> bytes, byte code)
+    /// <summary>The number of encoded bytes in one byte, then the bytes. More than 255 are an error.</summary>
+    [ScriptVisible]
+    public void WriteStringWithByteLength(string value, int icodepage)
     {
-        foreach (ref var value in bytes)
-            value ^= code;
+        var bytes = Extension.GetEncoding(icodepage).GetBytes(value);
+        if (bytes.Length > byte.MaxValue)
+            throw new ArgumentException($"A text of {bytes.Length} bytes does not fit a one-byte length.", nameof(value));
+
+        WriteByte((byte)bytes.Length);
+        Append(bytes);
     }
+
+    /// <inheritdoc cref="PacketBuffer.Write(object)"/>
+    [ScriptVisible]
+    public void WriteObj(object value) => Write(value);
+
+    /// <param name="len">In bytes; 0 reads it from the first byte.</param>
+    [ScriptVisible]
+    public string ReadStringWithByteLength(int icodepage, int len = 0) =>
+        ReadText(len == 0 ? ReadByte() : len, Extension.GetEncoding(icodepage)) ?? "";
+
+    /// <summary>A primitive, with the argument as its default; anything else is read into the argument.</summary>
+    public T Read<T>(T defaultValue) => ReadOr(defaultValue);
+
+    /// <summary>Reads with the argument as the template only, so missing bytes give zero.</summary>
+    public T Read_OLD<T>(T defaultValue) => (T)ReadLike(defaultValue);
+
+    private protected override uint ReadTextLength() => ReadUInt32();
+
+    private protected override void WriteTextLength(int length) => WriteUInt32((uint)length);
 }

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Network;
+namespace Korvane;
 
 // A record is its public fields in order, and an array in it is its elements without a count.
-public sealed partial class Packet
+public abstract partial class PacketBuffer
 {
     static readonly Dictionary<Type, Kind> mReadDelegate = new(
     [
@@ -39,10 +39,6 @@ public sealed partial class Packet
     }
 
     /// <inheritdoc cref="Write(object)"/>
-    [ScriptVisible]
-    public void WriteObj(object value) => Write(value);
-
-    /// <inheritdoc cref="Write(object)"/>
     public void Write<T>(T value) => Write((object)value!);
 
     /// <summary>Replaces a primitive, or fills a record whose members show what to read. A null member is an error.</summary>
@@ -58,12 +54,9 @@ public sealed partial class Packet
     }
 
     /// <summary>A primitive, with the argument as its default; anything else is read into the argument.</summary>
-    public T Read<T>(T defaultValue) => mReadDelegate.GetValueOrDefault(typeof(T)) is Kind<T> kind
+    private protected T ReadOr<T>(T defaultValue) => mReadDelegate.GetValueOrDefault(typeof(T)) is Kind<T> kind
         ? kind.ReadOr(this, defaultValue)
-        : Read_OLD(defaultValue);
-
-    /// <summary>Reads with the argument as the template only, so missing bytes give zero.</summary>
-    public T Read_OLD<T>(T defaultValue) => (T)ReadLike(defaultValue);
+        : (T)ReadLike(defaultValue);
 
     static IEnumerable<FieldInfo> FieldsOf(object record)
     {
@@ -95,7 +88,8 @@ public sealed partial class Packet
 
     static Array? ArrayIn(object record, FieldInfo field)
     {
-        if (field.GetValue(record) is null && field.GetCustomAttributes<ArrayAttribute>().FirstOrDefault() is { } size)
+        if (field.GetValue(record) is null &&
+            field.GetCustomAttributes<ElementCountAttribute>().FirstOrDefault() is { } size)
             field.SetValue(record, Array.CreateInstanceFromArrayType(field.FieldType, size.length));
         return (Array?)field.GetValue(record);
     }
@@ -106,7 +100,7 @@ public sealed partial class Packet
             array.SetValue(ReadLike(array.GetValue(index)), index);
     }
 
-    object ReadLike(object? template)
+    private protected object ReadLike(object? template)
     {
         var value = template!;
         Read(ref value);
@@ -116,20 +110,21 @@ public sealed partial class Packet
     /// <summary>How one of the primitive types is read and written.</summary>
     abstract class Kind
     {
-        public static KeyValuePair<Type, Kind> Of<T>(Func<Packet, T, T> read, Action<Packet, T> write, T zero = default!) =>
+        public static KeyValuePair<Type, Kind> Of<T>(
+            Func<PacketBuffer, T, T> read, Action<PacketBuffer, T> write, T zero = default!) =>
             new(typeof(T), new Kind<T>(read, write, zero));
 
-        public abstract object Read(Packet packet);
+        public abstract object Read(PacketBuffer packet);
 
-        public abstract void Write(Packet packet, object value);
+        public abstract void Write(PacketBuffer packet, object value);
     }
 
-    sealed class Kind<T>(Func<Packet, T, T> read, Action<Packet, T> write, T zero) : Kind
+    sealed class Kind<T>(Func<PacketBuffer, T, T> read, Action<PacketBuffer, T> write, T zero) : Kind
     {
-        public T ReadOr(Packet packet, T defaultValue) => read(packet, defaultValue);
+        public T ReadOr(PacketBuffer packet, T defaultValue) => read(packet, defaultValue);
 
-        public override object Read(Packet packet) => read(packet, zero)!;
+        public override object Read(PacketBuffer packet) => read(packet, zero)!;
 
-        public override void Write(Packet packet, object value) => write(packet, (T)value);
+        public override void Write(PacketBuffer packet, object value) => write(packet, (T)value);
     }
 }

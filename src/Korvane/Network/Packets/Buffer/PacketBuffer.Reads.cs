@@ -2,16 +2,16 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Network;
+namespace Korvane;
 
 // A read whose bytes are not there gives its default value and does not move.
-public sealed partial class Packet
+public abstract partial class PacketBuffer
 {
     [ScriptVisible]
-    public bool ReadBoolean(bool defaultValue = false) => ReadByte(defaultValue ? (byte)1 : (byte)0) != 0;
+    public bool ReadBoolean(bool defaultValue = false) => ReadFixed(defaultValue ? (byte)1 : (byte)0) != 0;
 
     [ScriptVisible]
-    public byte ReadByte(byte defaultValue = 0) => ReadFixed(defaultValue);
+    public byte ReadByte(byte defaultValue = 0) => CanRead(1) ? Take(1)[0] : MissingByte(defaultValue);
 
     [ScriptVisible]
     public sbyte ReadSByte(sbyte defaultValue = 0) => ReadFixed(defaultValue);
@@ -49,22 +49,23 @@ public sealed partial class Packet
 
     /// <summary>The count stays consumed when the text does not fit.</summary>
     [ScriptVisible]
-    public string ReadString(string defaultValue = "") => ReadText(ReadUInt32() * 2L, Encoding.Unicode) ?? defaultValue;
+    public string ReadString(string defaultValue = "") =>
+        ReadText(ReadTextLength() * 2L, Encoding.Unicode) ?? defaultValue;
 
-    /// <param name="len">In bytes; 0 reads it from the first byte.</param>
-    [ScriptVisible]
-    public string ReadStringWithByteLength(int icodepage, int len = 0) =>
-        ReadText(len == 0 ? ReadByte() : len, Extension.GetEncoding(icodepage)) ?? "";
+    private protected abstract uint ReadTextLength();
 
-    string? ReadText(long count, Encoding encoding) => CanRead(count) ? encoding.GetString(Take((int)count)) : null;
+    private protected virtual byte MissingByte(byte defaultValue) => defaultValue;
+
+    private protected string? ReadText(long count, Encoding encoding) =>
+        CanRead(count) ? encoding.GetString(Take((int)count)) : null;
 
     T ReadFixed<T>(T defaultValue) where T : unmanaged =>
         CanRead(Unsafe.SizeOf<T>()) ? MemoryMarshal.Read<T>(Take(Unsafe.SizeOf<T>())) : defaultValue;
 
     // Bounded by capacity, not by writeIndex: scripts read optional trailing fields as zeros.
-    bool CanRead(long count) => readIndex + count <= data.Length;
+    private protected bool CanRead(long count) => readIndex + count <= data.Length;
 
-    ReadOnlySpan<byte> Take(int count)
+    private protected ReadOnlySpan<byte> Take(int count)
     {
         var bytes = data.AsSpan(readIndex, count);
         readIndex += count;

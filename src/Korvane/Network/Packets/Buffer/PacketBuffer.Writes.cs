@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 
-namespace Network;
+namespace Korvane;
 
-public sealed partial class Packet
+public abstract partial class PacketBuffer
 {
     public void WriteBoolean(bool value) => WriteByte(value ? (byte)1 : (byte)0);
 
@@ -32,33 +32,13 @@ public sealed partial class Packet
 
     public void WriteDouble(double value) => WriteFixed(value);
 
-    /// <summary>The number of UTF-16 code units in four bytes, then the units.</summary>
+    /// <summary>The number of UTF-16 code units, then the units.</summary>
     [ScriptVisible]
     public void WriteString(string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        WriteUInt32((uint)value.Length);
-        WriteHeaderString(value);
-    }
-
-    /// <summary>The UTF-16 code units without their number.</summary>
-    [ScriptVisible]
-    public void WriteHeaderString(string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        WriteBytes(MemoryMarshal.AsBytes(value.AsSpan()));
-    }
-
-    /// <summary>The number of encoded bytes in one byte, then the bytes. More than 255 are an error.</summary>
-    [ScriptVisible]
-    public void WriteStringWithByteLength(string value, int icodepage)
-    {
-        var bytes = Extension.GetEncoding(icodepage).GetBytes(value);
-        if (bytes.Length > byte.MaxValue)
-            throw new ArgumentException($"A text of {bytes.Length} bytes does not fit a one-byte length.", nameof(value));
-
-        WriteByte((byte)bytes.Length);
-        WriteBytes(bytes);
+        WriteTextLength(value.Length);
+        Append(MemoryMarshal.AsBytes(value.AsSpan()));
     }
 
     // Scripts see only the overloads for the kinds that Lua tells apart, so a plain number always takes eight bytes.
@@ -93,9 +73,12 @@ public sealed partial class Packet
 
     public void Write(float value) => WriteSingle(value);
 
-    void WriteFixed<T>(T value) where T : unmanaged => WriteBytes(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in value)));
+    private protected abstract void WriteTextLength(int length);
 
-    void WriteBytes(ReadOnlySpan<byte> bytes)
+    void WriteFixed<T>(T value) where T : unmanaged =>
+        Append(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in value)));
+
+    private protected void Append(ReadOnlySpan<byte> bytes)
     {
         GetDataSize(checked(writeIndex + bytes.Length));
         bytes.CopyTo(data.AsSpan(writeIndex));

@@ -1,0 +1,4 @@
+using Korvane;
+
+/// <inheritdoc/>
+public sealed class ArrayAttribute(int length) : ElementCountAttribute(length);

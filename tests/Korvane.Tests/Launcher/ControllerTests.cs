@@ -1,0 +1,100 @@
+namespace Korvane.Tests;
+
+public sealed class ControllerTests : FrameworkTest
+{
+    [Fact]
+    public void A_load_calls_back_only_with_an_asset_and_an_unload_closes_its_bundle()
+    {
+        StartWithItems();
+        List<PlatformObject> loaded = [];
+
+        KVResource.Load("Nothing", "", (_, asset, _) => loaded.Add(asset), null);
+        KVResource.Load("Items", "", (_, asset, _) => loaded.Add(asset), null);
+        KVResource.Load("Items", "", Scripts.Function("local name, asset, args = ... heard = name .. args[0]"), [7]);
+        Game.Step(2);
+
+        Assert.Equal("Items7", Scripts.Eval<string>("heard"));
+        KVResource.Unload("Items");
+        Assert.False(Assert.Single(loaded).IsDestroyed);
+        KVResource.Unload("Items");
+        Assert.True(loaded[0].IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(null, "Read Data Items Start !!")]
+    [InlineData(1, "Read Data Items Start !!")]
+    [InlineData(0, "Packet Read Data Items Start !!")]
+    [InlineData("one", "Packet Read Data Items Start !!")]
+    public void A_script_reads_a_data_asset_in_the_form_it_asks_for(object? form, string line)
+    {
+        StartWithItems();
+        var read = Scripts.Function("local data, name = ... heard = name .. data:ReadUInt16() .. data:ReadByte() error('x')");
+
+        KVResource.LoadData("Items", read, form is null ? null : [form]);
+        Game.Step(2);
+
+        Assert.Equal("Items2583", Scripts.Eval<string>("heard"));
+        Assert.Equal([line], Log.Warnings);
+        Assert.StartsWith("Read Data Items Fial !! ", Log.Errors[^1]);
+    }
+
+    [Fact]
+    public void An_announced_size_is_given_in_every_unit_with_its_progress()
+    {
+        KVResource.SetDownSize(1048576);
+        KVResource.UPdateDownSize(524288);
+
+        Assert.Equal(
+            (1024, 1, 0.0009765625f, 0.5f, true),
+            (KVResource.need_download_sizeKB, KVResource.need_download_sizeMB, KVResource.need_download_sizeGB,
+                KVResource.loadProgress, KVResource.check_start_download));
+    }
+
+    [Fact]
+    public void A_text_file_begins_with_a_mark_and_is_never_replaced_by_nothing()
+    {
+        KVResource.WriteText("Note.txt ", "é");
+        KVResource.WriteText("Note.txt", "");
+
+        Assert.Equal([0xEF, 0xBB, 0xBF, 0xC3, 0xA9], File.ReadAllBytes(Folder["data/Note.txt"]));
+        Assert.Equal(("é", ""), (KVResource.ReadText("Note.txt"), KVResource.ReadText("None.txt")));
+    }
+
+    [Fact]
+    public void A_blocking_fetch_gives_the_text_or_gives_up()
+    {
+        var server = Own(new TestBundleServer(Folder["server"])).Web;
+        server.On("ResourcesAndroid/News/a.txt", Reply.Text("\uFEFFne\uFEFFws"));
+        server.On("silent.txt", new((context, _) =>
+        {
+            Game.Clock.Advance(60);
+            return Task.Delay(Timeout.Infinite, context.RequestAborted);
+        }));
+
+        Assert.Equal("news", KVResource.DownloadText("a.txt", bPlotFormPath: true, "News/"));
+        Assert.Null(KVResource.DownloadText("silent.txt", bPlotFormPath: false, ""));
+        Assert.Equal("The request timed out.", Log.Errors[0]);
+    }
+
+    [Fact]
+    public void An_asset_list_keeps_the_first_of_a_key_and_reads_back_only_when_saved_plain()
+    {
+        var list = new AssetInfoList { Version = "2" };
+        list.AddAssetsInfo("a", new("Sword", "Icons", "sword", 7, 9));
+        list.AddAssetsInfo("a", new("Shield", "", "", 0));
+
+        list.Save(Folder["lists"], "Plain");
+        list.Save(Folder["lists"], "Secret", isCrypt: true);
+
+        Assert.Equivalent(list, AssetInfoList.Load(Folder["lists/Plain.txt"]), strict: true);
+        Assert.Equal(("Sword", "Repeat to add : a"), (list.Infos["a"].Name, Assert.Single(Log.Warnings)));
+        Assert.ThrowsAny<Exception>(() => AssetInfoList.Load(Folder["lists/Secret.txt"]));
+    }
+
+    void StartWithItems()
+    {
+        var store = new TestBundles();
+        store.Add("tables", ("Items.bytes", new byte[] { 2, 1, 3 }));
+        store.Start(Game);
+    }
+}
