@@ -52,6 +52,14 @@ public sealed class CodecTests : EngineTest
     }
 
     [Fact]
+    public void An_lzip_stream_that_is_cut_short_does_not_decode_without_end()
+    {
+        using var stream = new LZMACompress().DecompressStream(new MemoryStream([.. "LZIP"u8, 1, 0x71, 0, 0x39, 0x66]));
+
+        Assert.Throws<EndOfStreamException>(() => stream.Read(new byte[1000]));
+    }
+
+    [Fact]
     public void Threads_with_different_kinds_each_get_their_own_codec_and_the_finished_length()
     {
         var codecs = Codecs;

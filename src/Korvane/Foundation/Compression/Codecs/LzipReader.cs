@@ -63,7 +63,7 @@ sealed class LzipReader(Stream input) : OneWayStream(input)
 
         byte[] properties = [CoderSettings, 0, 0, 0, 0];
         BinaryPrimitives.WriteInt32LittleEndian(properties.AsSpan(1), DictionarySize(dictionary));
-        return LzmaStream.Create(properties, Inner, leaveOpen: true);
+        return LzmaStream.Create(properties, new MemberData(Inner), leaveOpen: true);
     }
 
     int DictionarySize(byte coded)
@@ -87,5 +87,19 @@ sealed class LzipReader(Stream input) : OneWayStream(input)
 
         checksum.Reset();
         (member, memberLength, hasReadMember) = (null, 0, true);
+    }
+
+    /// <summary>
+    /// The input as the decoder sees it. A trailer always follows, so its end is an error: the decoder would make up
+    /// bytes there, and could go on producing data for ever.
+    /// </summary>
+    sealed class MemberData(Stream input) : OneWayStream(input)
+    {
+        public override bool CanRead => true;
+
+        public override int ReadByte() =>
+            Inner.ReadByte() is >= 0 and var next ? next : throw new EndOfStreamException();
+
+        public override int Read(Span<byte> buffer) => Inner.ReadAtLeast(buffer, Math.Min(buffer.Length, 1));
     }
 }
