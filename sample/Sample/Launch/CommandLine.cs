@@ -17,7 +17,7 @@ static class CommandLine
     static readonly Option<bool> Headless =
         Define<bool>("--headless", null, "No display or sound device; accepts the download; a failed boot exits 1");
 
-    static readonly Option<int?> Frames = Define<int?>("--frames", "N", "Quit after N frames in the running state");
+    static readonly Option<int> Frames = Define<int>("--frames", "N", "Quit after N frames in the running state");
 
     static readonly Option<string> Screenshot = Define<string>("--screenshot", "FILE", "Save the last frame as a PNG");
 
@@ -56,7 +56,7 @@ static class CommandLine
             game,
             parsed.GetValue(Data) ?? Path.Join(UserData, Path.GetFileName(game)),
             parsed.GetValue(Headless),
-            parsed.GetValue(Frames),
+            parsed.GetResult(Frames)?.GetValueOrDefault<int>(),
             parsed.GetValue(Screenshot),
             parsed.GetValue(Publish),
             parsed.GetValue(Settings));

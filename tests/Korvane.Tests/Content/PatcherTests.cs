@@ -136,6 +136,28 @@ public class PatcherTests : FrameworkTest
         Assert.Equal("[ABDownLoadMgr]  Download data 錯誤, 請檢查設定", Log.Errors[^1]);
     }
 
+    [Fact]
+    public void A_script_can_patch_a_set_of_its_own()
+    {
+        Offer("a", "one");
+        JsonTools.ToJsonFile(Folder["server/set/list"], remote);
+        LuaVmMgr.Inst.DoString($$"""
+            local Patcher = AssetsBuildSystem.ABDownLoadMgr
+            local set = Patcher.DLInfo()
+            set.m_Version, set.m_RemotePath, set.m_ABListFileName = "1.3", "set/", "list"
+            set.m_RuntimeSavePath = "{{Folder["data/set/"]}}"
+            Patcher.Inst:Run({ set }, function(answer) D.Log(tostring(answer.m_Data), "green") end, true, function()
+                D.Log("{0} bytes", Korvane.Platform.Color.Yellow, Patcher.Inst.m_TotalDLBytes)
+                Patcher.Inst.m_Flow = AssetsBuildSystem.EFlow.Download
+            end)
+            """);
+
+        Game.RunUntil(() => Log.Lines.Contains("<color=green>true</color>") || Log.Errors.Count > 0);
+        Assert.Empty(Log.Errors);
+        Assert.Contains("<color=yellow>3 bytes</color>", Log.Lines);
+        Assert.Equal("one", Stored("a"));
+    }
+
     ABInfo Offer(string name, string content)
     {
         Folder.Write($"server/set/{name}", content);
