@@ -107,7 +107,7 @@ public static class FTPFileDownloadMgr
 
     static HttpTransfer Send(string url, string? savePath) => new HttpTransfer(url)
     {
-        Body = string.IsNullOrEmpty(savePath) ? new MemoryBody() : new FileBody(savePath, Digests.Md5),
+        Body = string.IsNullOrEmpty(savePath) ? new MemoryBody() : new FileBody(savePath, takesMd5: true),
         Pin = url.StartsWith("https", StringComparison.Ordinal) ? m_Cert : null,
     }.Send();
 

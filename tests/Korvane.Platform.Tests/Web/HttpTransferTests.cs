@@ -13,17 +13,17 @@ public class HttpTransferTests : EngineTest
     }
 
     [Fact]
-    public void Bodies_go_to_memory_or_to_a_file_with_its_digests_over_one_connection()
+    public void Bodies_go_to_memory_or_to_a_file_with_its_digest_over_one_connection()
     {
         Folder.Write("server/音 #1.txt", "\uFEFF你好");
         Assert.Equal("你好", Get(server.Url + WebUrl.EscapePath("音 #1.txt")).Text);
 
-        var body = new FileBody(Folder["new/copy"], Digests.Crc32 | Digests.Md5);
+        var body = new FileBody(Folder["new/copy"], takesMd5: true);
         var transfer = Game.Finish(new HttpTransfer(server.Url + "digits") { Body = body }.Send());
 
         Assert.Equal((HttpOutcome.Success, 1f, 9), (transfer.Outcome, transfer.Progress, transfer.ReceivedBytes));
         Assert.Equal("123456789", File.ReadAllText(body.FilePath));
-        Assert.Equal((0xCBF43926, "25f9e794323b453885f5181f1b624d0b"), (body.Crc32, body.Md5));
+        Assert.Equal("25f9e794323b453885f5181f1b624d0b", body.Md5);
         Assert.Single(server.Requests.DistinctBy(request => request.Connection));
     }
 

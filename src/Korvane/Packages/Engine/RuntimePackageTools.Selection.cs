@@ -61,8 +61,9 @@ public sealed partial class RuntimePackageTools
         foreach (var info in mAssetList.ContentList)
         {
             mVerifyCount++;
-            if (!info.OverlapCatalogs(catalog) || Locate(info, folder) is not { } path) continue;
+            if (!info.OverlapCatalogs(catalog)) continue;
 
+            var path = SafePath.Combine(folder, info.FileName);
             var bundle = new Candidate(info, path, oldEntries.GetValueOrDefault(info.Name), AssetUsed(info.Name));
             var decision = defers && info.DeferredDownload() ? DecideDeferred(bundle) : Decide(bundle, checkFileCRC);
 
@@ -114,15 +115,6 @@ public sealed partial class RuntimePackageTools
         }
 
         if (isPaced && ++checkCount % CRC_DELAY_FRAME_COUNT == 0) yield return null;
-    }
-
-    string? Locate(IFileContent info, string folder)
-    {
-        if (SafePath.TryCombine(folder, info.FileName, out var path)) return path;
-
-        Settings.LogError($"The file name \"{info.FileName}\" of {info.Name} would leave the bundle folder.");
-        Report(eDownloadMessage.ManifestError);
-        return null;
     }
 
     void Keep(Candidate bundle)

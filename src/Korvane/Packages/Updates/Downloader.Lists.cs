@@ -99,9 +99,7 @@ public sealed partial class Downloader
     {
         var text = mDownloadData.Data is { } bytes ? Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null;
         mDownloadData.Reset();
-        return GImpl.FromJson<AssetBundleList>(text) is { Bundles: { } bundles } list && !bundles.Contains(null!)
-            ? list
-            : null;
+        return GImpl.FromJson<AssetBundleList>(text) is { Bundles: not null } list ? list : null;
     }
 
     /// <summary>The list that was just fetched, if it is the one that the checksum record stands for.</summary>

@@ -13,8 +13,13 @@ public sealed partial class Downloader
         RuntimePackageTools? unpackTool, AssetBundleList saved, List<IFileContent> toDownload, bool showNotice)
     {
         (DownloadBytes, DownloadBytesAll) = (0, toDownload.Sum(info => info.FileLength));
-        while (unpackTool is { StartUnpack: false } && unpackTool == mUnpackTool)
+        while (unpackTool is { StartUnpack: false })
+        {
+            if (unpackTool != mUnpackTool) yield break;
+
             yield return null;
+        }
+
         if (showNotice) yield return NoticeDownload(DownloadBytesAll);
         CancelDownloadChecked = true;
 

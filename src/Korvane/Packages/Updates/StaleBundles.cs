@@ -6,7 +6,7 @@ static class StaleBundles
     public static void Delete(string folder, IFileContentList list)
     {
         var listed = list.ContentList
-            .Where(info => !info.LoadFromStreamingAssets() && SafePath.IsContained(info.FileName))
+            .Where(info => !info.LoadFromStreamingAssets())
             .Select(info => Path.GetRelativePath(folder, SafePath.Combine(folder, info.FileName)))
             .SelectMany(name => new[] { name, RuntimePackageTools.WaitingPrefix + name })
             .ToHashSet(StringComparer.OrdinalIgnoreCase);
