@@ -8,6 +8,7 @@ sealed class LoaderBenchmark : IBenchmark
 {
     const int BundleCount = 20_000;
     const int PathsPerBundle = 5;
+    const int WarmUpRounds = 2;
     const int Rounds = 5;
 
     /// <summary>Logged in the frame of the full collection that ends the manifest check.</summary>
@@ -19,14 +20,17 @@ sealed class LoaderBenchmark : IBenchmark
 
     public void Run(string[] arguments)
     {
-        using var game = new BenchEngine();
+        using var bench = new Workbench();
         EngineLog.Written += entry => hasCollected |= entry.Text == CollectedLine;
         RMS.OnAwake();
 
         var (small, large) = (ManifestOf(BundleCount / 10), ManifestOf(BundleCount));
-        var rounds = Enumerable.Range(0, Rounds + 2).Select(_ => (Small: Start(small), Large: Start(large))).Skip(2).ToList();
+        var rounds = Enumerable.Range(0, WarmUpRounds + Rounds)
+            .Select(_ => (Small: Start(small), Large: Start(large)))
+            .ToList()[WarmUpRounds..];
 
-        Figure.Within("20,000 bundles, 100,000 paths: longest frame", Measure.Median(rounds.Select(round => round.Large.Max())), "ms", 33);
+        var longest = Measure.Median(rounds.Select(round => round.Large.Max()));
+        Figure.Within("20,000 bundles, 100,000 paths: longest frame", longest, "ms", 33);
         Figure.AtMost(
             "read and indexed, against a tenth the size",
             Measure.Median(rounds.Select(round => round.Large.Sum())),
@@ -36,7 +40,8 @@ sealed class LoaderBenchmark : IBenchmark
         Figure.Within("RMS.LoadCache by ID allocates", CachedLoadBytes(), "B", 0);
     }
 
-    static string PathOf(int bundle, int slot) => $"{BundleSettings.BUILD_PATH_SLASH}Area{bundle % 97}/Thing_{bundle}_{slot}.txt";
+    static string PathOf(int bundle, int slot) =>
+        $"{BundleSettings.BUILD_PATH_SLASH}Area{bundle % 97}/Thing_{bundle}_{slot}.txt";
 
     static string NameOf(int bundle) => $"area{bundle % 97}/bundle_{bundle}";
 

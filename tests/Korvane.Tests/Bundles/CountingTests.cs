@@ -113,7 +113,7 @@ public sealed class CountingTests : LoaderTest
         Start();
         var list = RMS.CreateRecordList();
 
-        var steps = Gen.Select(Gen.Int[0, 7], Gen.Int[0, names.Length - 1], (kind, at) => (kind, names[at])).Array[1, 30];
+        var steps = Gen.Select(Gen.Int[0, 7], Gen.Int[0, names.Length - 1].Select(at => names[at])).Array[1, 30];
         for (var round = 0; round < 150; round++)
         {
             var sequence = steps.Single();

@@ -19,7 +19,8 @@ public sealed class DebugListTests : LoaderTest
     [InlineData(AssetEntryFilterType.LoadedAssetBundleName, "s", "Icons/Sword.png")]
     [InlineData(AssetEntryFilterType.LoadedAssetFileName, "w")]
     [InlineData(AssetEntryFilterType.AllLoadedAsset, "*", "Title.txt")]
-    [InlineData(AssetEntryFilterType.AllLoadedAssetBundle, "*", "Icons/Sword.png", "UI/Window.template", "UI/Title.txt")]
+    [InlineData(
+        AssetEntryFilterType.AllLoadedAssetBundle, "*", "Icons/Sword.png", "UI/Window.template", "UI/Title.txt")]
     [InlineData(AssetEntryFilterType.AllLoadedAssetBundle, " ")]
     public void The_filter_chooses_the_rows(AssetEntryFilterType type, string text, params string[] files)
     {

@@ -36,7 +36,8 @@ public sealed class FirstLoadTests : LoaderTest
         (font.Tag, font.Dependencies) = (eAssetTag.ForceCopyOutStreamingAssets, ["logo"]);
         lost.Tag = eAssetTag.ForceCopyOutStreamingAssets;
         File.Delete(packaged.PathOf(lost));
-        (Bundles.streamingAssetsList, Bundles.localList, Bundles.firstLoadList) = (packaged.Manifest, Store.Manifest, new());
+        (Bundles.streamingAssetsList, Bundles.localList) = (packaged.Manifest, Store.Manifest);
+        Bundles.firstLoadList = new();
         var config = new ConfigData { AssetBundlesInStreamingAssetsManual = ["ui", "texts", "logo"] };
         List<AssetBundleInfo> chosen = [];
 

@@ -1,12 +1,14 @@
 namespace Korvane.Tests;
 
-/// <summary>A test with a few bundles: "ui" holds a window that shows a picture of "icons", and "texts" two texts.</summary>
+/// <summary>A test with three bundles: "ui" has a window with a picture of "icons", and "texts" two texts.</summary>
 public abstract class LoaderTest : FrameworkTest
 {
     protected LoaderTest()
     {
         Store.Add("icons", ("Icons/Sword.png", TestContent.Png()));
-        Store.Add("ui", ("UI/Window.template", """{ "RectTransform": {}, "Image": { "Sprite": "asset:Icons/Sword" } }"""),
+        Store.Add(
+            "ui",
+            ("UI/Window.template", """{ "RectTransform": {}, "Image": { "Sprite": "asset:Icons/Sword" } }"""),
             ("UI/Title.txt", "title")).Dependencies = ["icons"];
         Store.Add("texts", ("Texts/One.txt", "1"), ("Texts/Two.txt", "2"));
     }

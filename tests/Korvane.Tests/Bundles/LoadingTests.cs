@@ -83,7 +83,8 @@ public sealed class LoadingTests : LoaderTest
         Start();
 
         var asset = $"{typeof(TextAsset).FullName} {TestBundles.Root}Texts/One.txt";
-        Assert.Equal([(eLoadMessage.BundleLoadFailed, "texts"), (eLoadMessage.InvalidFormat, asset)], MessagesOf("One"));
+        Assert.Equal(
+            [(eLoadMessage.BundleLoadFailed, "texts"), (eLoadMessage.InvalidFormat, asset)], MessagesOf("One"));
         Assert.NotNull(Load<TextAsset>("Title"));
 
         RMS.ReleaseAsset("One");
@@ -152,7 +153,7 @@ public sealed class LoadingTests : LoaderTest
     public void Sub_assets_whole_bundles_and_bundles_without_files_load()
     {
         Store.Add("atlas", ("Cut.png", TestContent.Png()),
-            ("Cut.png.json", """{ "sprites": { "A": { "region": [0, 0, 2, 4] }, "B": { "region": [2, 0, 2, 4] } } }"""));
+            ("Cut.png.json", """{ "sprites": { "A": {"region": [0, 0, 2, 4]}, "B": {"region": [2, 0, 2, 4]} } }"""));
         Store.Add("group").Dependencies = ["icons"];
         Start();
         Sprite[]? sprites = null;

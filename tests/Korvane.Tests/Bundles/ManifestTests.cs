@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Korvane.Serializer.Binary;
 
 namespace Korvane.Tests;
 
@@ -27,10 +26,7 @@ public sealed class ManifestTests : FrameworkTest
     {
         var info = new AssetBundleInfo { BundleName = "ui", Tag = eAssetTag.UsedInSceneOnly, Files = ["a", "b"] };
 
-        var stream = new MemoryStream();
-        new DelegateBinarySerializer().Serialize(new Serializer.IO.BinaryWriter(new(stream)), info);
-        stream.Position = 0;
-        var copy = new DelegateBinarySerializer().Deserialize<AssetBundleInfo>(new Serializer.IO.BinaryReader(new(stream)));
+        var copy = GImpl.FromBinary<AssetBundleInfo>(GImpl.ToBinary(info));
 
         Assert.Equal(info.DumpInfo(), copy!.DumpInfo());
         Assert.Equal(info.Files, copy.Files);
@@ -45,7 +41,8 @@ public sealed class ManifestTests : FrameworkTest
     [InlineData("""{ "BundleName": "b", "FileName": "b", "Files": [null] }""")]
     public void An_entry_that_is_unsafe_or_incomplete_is_refused_and_the_others_stay(string entry)
     {
-        var list = GImpl.FromJson<AssetBundleList>($$"""{ "Bundles": [{{entry}}, { "BundleName": "a", "FileName": "a" }] }""");
+        var list = GImpl.FromJson<AssetBundleList>(
+            $$"""{ "Bundles": [{{entry}}, { "BundleName": "a", "FileName": "a" }] }""");
 
         Assert.Equal(["a"], list!.Dictionary().Keys);
         Assert.StartsWith("Manifest entry refused", Assert.Single(Log.Errors));
@@ -64,7 +61,10 @@ public sealed class ManifestTests : FrameworkTest
     [Fact]
     public void The_digest_orders_names_as_a_dictionary_would()
     {
-        AssetBundleList list = new() { Bundles = [new() { BundleName = "B", MD5 = "X" }, new() { BundleName = "a", MD5 = "Y" }] };
+        var list = new AssetBundleList
+        {
+            Bundles = [new() { BundleName = "B", MD5 = "X" }, new() { BundleName = "a", MD5 = "Y" }],
+        };
 
         // printf 'a|Y|B|X|' | openssl md5 -binary | base64
         Assert.Equal("+5hzXC51MoDpJ6gXmn/Kow==", FileCacheInfo.GetMD5(list));
@@ -88,7 +88,7 @@ public sealed class ManifestTests : FrameworkTest
 
         AssetBundleList ListOf(string stem) => new()
         {
-            Bundles = [.. Enumerable.Range(0, count).Select(i => new AssetBundleInfo { BundleName = stem + i, MD5 = $"{i}" })],
+            Bundles = [.. Enumerable.Range(0, count).Select(i => new AssetBundleInfo { BundleName = stem + i })],
         };
     }
 

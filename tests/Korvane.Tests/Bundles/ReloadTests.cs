@@ -80,7 +80,9 @@ public sealed class ReloadTests : LoaderTest
         Entry("texts").Dependencies = ["ui_font", "a_sprite", "lost", "b_texture"];
         Start();
 
-        Assert.Equal(["ui_fonttw", "a_sprite", "b_texture_tw"], RecordOf("texts").Info.DependenciesRef.Select(d => d.Name));
+        Assert.Equal(
+            ["ui_fonttw", "a_sprite", "b_texture_tw"],
+            RecordOf("texts").Info.DependenciesRef.Select(d => d.Name));
         Assert.Equal(["Asset bundle dependency not found: lost  BundleName:texts"], Log.Errors);
         Assert.Equal("一", Load<TextAsset>("ONE")!.Text);
     }

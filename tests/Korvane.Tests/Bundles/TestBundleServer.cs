@@ -40,12 +40,14 @@ public sealed class TestBundleServer : IDisposable
             MD5 = [.. bundles.Select(info => info.MD5!)],
         };
         AtomicFile.WriteBytes(Path.Join(folder, package.FileName), bytes.ToArray());
-        Save(folder, Settings.PACKAGE_LIST_NAME, new PackageList { Packages = [package], Version = manifest.Version, MD5 = manifest.MD5 });
+        var list = new PackageList { Packages = [package], Version = manifest.Version, MD5 = manifest.MD5 };
+        Save(folder, Settings.PACKAGE_LIST_NAME, list);
     }
 
     public void Dispose() => Web.Dispose();
 
-    static void Save(string folder, string name, object data) => GImpl.ToJsonFormatTxtFile(Path.Join(folder, name), data);
+    static void Save(string folder, string name, object data) =>
+        GImpl.ToJsonFormatTxtFile(Path.Join(folder, name), data);
 
     string FolderOf(eContentType type) => Path.Join(Web.Folder, new Uri(Settings.GetWebFolder(type)).AbsolutePath);
 }

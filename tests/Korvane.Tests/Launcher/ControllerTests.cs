@@ -28,7 +28,8 @@ public sealed class ControllerTests : FrameworkTest
     public void A_script_reads_a_data_asset_in_the_form_it_asks_for(object? form, string line)
     {
         StartWithItems();
-        var read = Scripts.Function("local data, name = ... heard = name .. data:ReadUInt16() .. data:ReadByte() error('x')");
+        var read = Scripts.Function(
+            "local data, name = ... heard = name .. data:ReadUInt16() .. data:ReadByte() error('x')");
 
         KVResource.LoadData("Items", read, form is null ? null : [form]);
         Game.Step(2);

@@ -40,7 +40,8 @@ public sealed class DataPacketTests : FrameworkTest
     [Fact]
     public void Missing_bytes_read_as_zeros_and_only_a_single_byte_is_complained_of()
     {
-        Assert.Equal((0, false, "", ""), (packet.ReadInt32(), packet.ReadBoolean(), packet.ReadString(), packet.ReadBase64String()));
+        Assert.Equal((0, false), (packet.ReadInt32(), packet.ReadBoolean()));
+        Assert.Equal(("", ""), (packet.ReadString(), packet.ReadBase64String()));
         Assert.Equal([0, 0], packet.ReadBytes(2));
         Assert.Empty(Log.Errors);
 

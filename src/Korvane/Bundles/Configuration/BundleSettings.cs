@@ -14,7 +14,7 @@ public static class BundleSettings
 
     internal static readonly string LanguageSuffix = "_" + LanguageName;
 
-    /// <summary>Hands every key of an asset to <paramref name="map"/>: its short names, then its lower-case path.</summary>
+    /// <summary>Maps every key of an asset to its path: its short names, then its lower-case path.</summary>
     public static void OnBuildPathMapping(Action<string, string> map, string path)
     {
         var lower = path.ToLowerInvariant();

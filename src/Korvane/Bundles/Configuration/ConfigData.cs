@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 
-/// <summary>How the game's assets are grouped into bundles. No list is ever null: setting null keeps the list.</summary>
+/// <summary>How the game's assets are grouped into bundles. Setting a list to null keeps the list.</summary>
 public sealed class ConfigData
 {
     const string ChineseFonts = @"^(\w+\/)+font\/tw\/fonts.*$";
@@ -11,8 +11,8 @@ public sealed class ConfigData
     const string NoBundle = @"\?";
 
     /// <summary>The built-in configuration; null when there is none or it does not parse.</summary>
-    public static ConfigData? Inst => field ??=
-        BuiltInResources.Load<TextAsset>(Settings.CONFIG_FILE_NAME) is { } file ? GImpl.FromJson<ConfigData>(file.Text) : null;
+    public static ConfigData? Inst =>
+        field ??= GImpl.FromJson<ConfigData>(BuiltInResources.Load<TextAsset>(Settings.CONFIG_FILE_NAME)?.Text);
 
     [AllowNull]
     public List<FontInfo> Fonts { get; set => field = value ?? field; } = [];
@@ -75,6 +75,6 @@ public sealed class ConfigData
     }
 
     /// <summary>The written rules, then one for each packaged bundle that puts it in the first-load catalog.</summary>
-    public IEnumerable<CatalogInfo> GetCatalogs() => Catalogs.Concat(
-        AssetBundlesInStreamingAssets.Select(name => new CatalogInfo { BundleName = name, Catalog = CatalogType.FirstLoad }));
+    public IEnumerable<CatalogInfo> GetCatalogs() => Catalogs.Concat(AssetBundlesInStreamingAssets
+        .Select(name => new CatalogInfo { BundleName = name, Catalog = CatalogType.FirstLoad }));
 }

@@ -53,8 +53,10 @@ public sealed partial class AssetBundleLoader
                 var isOutdated = verOlder && inPackage is not null && inPackage.MD5 != kept?.MD5;
                 if (kept is null || isOutdated || !files.Contains(kept.FileName)) kept = null;
 
-                if (kept is not null) Choose(kept);
-                else if (inPackage is not null) yield return TakeFromPackage(inPackage, assetBundleFolder, files, Choose);
+                if (kept is not null)
+                    Choose(kept);
+                else if (inPackage is not null)
+                    yield return TakeFromPackage(inPackage, assetBundleFolder, files, Choose);
                 yield return CollectDependencies(kept ?? inPackage, orig, dep);
             }
 
@@ -75,14 +77,15 @@ public sealed partial class AssetBundleLoader
         yield break;
     }
 
-    /// <summary>Each file both by its bare name and by its path from the folder, since an entry may give either.</summary>
+    /// <summary>Each file by its bare name and by its path from the folder: an entry may give either.</summary>
     static HashSet<string> FilesBelow(string folder) =>
     [
         .. Directory.CreateDirectory(folder).EnumerateFiles("*.*", SearchOption.AllDirectories)
             .SelectMany(file => new[] { file.Name, Path.GetRelativePath(folder, file.FullName).Replace('\\', '/') }),
     ];
 
-    IEnumerator TakeFromPackage(AssetBundleInfo info, string folder, HashSet<string> files, Action<AssetBundleInfo> choose)
+    IEnumerator TakeFromPackage(
+        AssetBundleInfo info, string folder, HashSet<string> files, Action<AssetBundleInfo> choose)
     {
         addCount++;
         if (!info.Tag.HasFlag(eAssetTag.ForceCopyOutStreamingAssets))
@@ -94,7 +97,8 @@ public sealed partial class AssetBundleLoader
         }
 
         files.Add(info.FileName);
-        yield return DownloadFromStreamingAssets(folder, Settings.CombineHash("", info.FileName), decompress: false, () =>
+        var fileName = Settings.CombineHash("", info.FileName);
+        yield return DownloadFromStreamingAssets(folder, fileName, decompress: false, () =>
         {
             info.Tag &= ~(eAssetTag.FromStreamingAssets | eAssetTag.ForceCopyOutStreamingAssets);
             sucCount++;

@@ -135,7 +135,7 @@ public sealed partial class AssetBundleLoader
     internal IEnumerator SaveList(string path, AssetBundleList? list) =>
         list is null ? Settings.NoAction : OffMainThread(() => GImpl.ToJsonFormatTxtFile(path, list));
 
-    /// <summary>One task at a time. Without the worker, the caller is off the main thread already and does it itself.</summary>
+    /// <summary>One task at a time. A caller without the worker is off the main thread, and does it itself.</summary>
     IEnumerator OffMainThread(Action task)
     {
         mThreadDone = false;

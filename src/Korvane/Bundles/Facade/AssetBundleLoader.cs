@@ -69,9 +69,12 @@ public sealed partial class AssetBundleLoader : Singleton<AssetBundleLoader>
     public IEnumerator LoadAssetBundleAsync(string name, LoadState state, bool loadAllFiles = true) =>
         mLoader.LoadAssetBundleAsync(name, state, loadAllFiles);
 
-    /// <summary>Gives an asset that is already cached. The reference that it takes is tallied in the record list.</summary>
+    /// <summary>Gives an asset that is already cached, and tallies the reference in the record list.</summary>
     public bool TryGetAsset<T>(
-        string path, [NotNullWhen(true)] out T? result, int recordListID = LoadState.NoRecordList, bool addRefCount = true)
+        string path,
+        [NotNullWhen(true)] out T? result,
+        int recordListID = LoadState.NoRecordList,
+        bool addRefCount = true)
         where T : PlatformObject => TryGetAsset(GetAssetID(MapNotLog(path)), out result, recordListID, addRefCount);
 
     /// <inheritdoc cref="TryGetAsset{T}(string, out T, int, bool)"/>

@@ -116,7 +116,7 @@ public sealed partial class Loader
 
     static IEnumerable NoPause => Array.Empty<object>();
 
-    /// <summary>Lets a scene come to life once it is ready and a frame has been drawn, and makes it the active one.</summary>
+    /// <summary>Brings a ready scene to life after a frame has been drawn, and makes it the active one.</summary>
     static IEnumerable LoadSceneInternal(SceneLoad load)
     {
         load.MayActivate = false;

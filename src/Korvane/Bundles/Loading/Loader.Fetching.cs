@@ -38,7 +38,7 @@ public sealed partial class Loader
         .OfType<AssetBundleInfo>()
         .SelectMany(info => withDependencies ? WithDependencies(info) : [info]));
 
-    /// <summary>The fetch is a routine of its own, since other requests wait for it even when this one is stopped.</summary>
+    /// <summary>The fetch is a routine of its own: others wait for it even when this request is stopped.</summary>
     IEnumerable FetchMissing(AssetBundleInfo[] bundles, LoadState state) => Missing(bundles) is [_, ..] missing
         ? PauseUntil(Settings.StartRoutine(DownloadAsset(missing, state.OnProgressDownload)))
         : NoPause;

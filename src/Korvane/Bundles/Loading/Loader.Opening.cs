@@ -17,7 +17,8 @@ public sealed partial class Loader
     long mSyncLoadSize;
     long mSyncLoadCount;
 
-    public static bool IsPathFromRealStreaming(string path) => path.StartsWith(JAR_PATH_START, StringComparison.Ordinal);
+    public static bool IsPathFromRealStreaming(string path) =>
+        path.StartsWith(JAR_PATH_START, StringComparison.Ordinal);
 
     /// <summary>Gives the next frame a fresh budget.</summary>
     public void OnEndOfFrame() => mSyncLoadSize = mSyncLoadCount = 0;

@@ -42,7 +42,7 @@ public sealed partial class Loader
         assets.Clear();
     }
 
-    /// <summary>Gives back references of one asset, never more than the list holds. True when those were its last.</summary>
+    /// <summary>Gives back references of one asset, at most those in the list. True when none is left.</summary>
     public bool ReleaseAssetInRecordList(int id, int recordListID, int count = 1) =>
         ReleaseAssetInRecordList(Find(id), recordListID, count);
 

@@ -51,13 +51,14 @@ public sealed partial class Loader
             bundle.Record.UnloadSerialization();
     }
 
-    /// <summary>Closes everything and forgets the manifest. The record lists handed out so far become invalid.</summary>
+    /// <summary>Closes everything and forgets the manifest. All record lists become invalid.</summary>
     public void ResetLoader()
     {
         foreach (var info in mAssetBundles.Values)
         {
             info.Record.Close(forceUnload: true);
             info.Record.FileState = FileState.Unknown;
+            info.Record.IsReleased = true;
         }
 
         mLoadBundles.Clear();
@@ -108,7 +109,8 @@ public sealed partial class Loader
     void DecreaseRefCount(AssetBundleRecord record, int decCount)
     {
         // The owner of a bundle that was closed early still gives its reference back.
-        if (record.RefCount < decCount && !record.SerializationUnloaded) Settings.LogError(record.Name + " refCount < 0");
+        if (record.RefCount < decCount && !record.SerializationUnloaded)
+            Settings.LogError(record.Name + " refCount < 0");
 
         record.RefCount = Math.Max(record.RefCount - decCount, 0);
         record.IsReleased = record.RefCount == 0;

@@ -8,10 +8,9 @@ public sealed partial class Loader
     /// <typeparam name="T">With <see cref="Archive"/> the result is the open bundle itself.</typeparam>
     public IEnumerator LoadAssetAsync<T>(string path, LoadState state) where T : PlatformObject
     {
-        if (path is not null) return Find(path) is { } entry && mListLoaded ? Accept<T>(entry, state) : Refuse(path, state);
-
-        Settings.LogError("ArgumentNullException: path");
-        throw new ArgumentNullException(nameof(path));
+        if (path is null) Settings.LogError("ArgumentNullException: path");
+        ArgumentNullException.ThrowIfNull(path);
+        return Find(path) is { } entry && mListLoaded ? Accept<T>(entry, state) : Refuse(path, state);
     }
 
     /// <inheritdoc cref="LoadAssetAsync{T}(string, LoadState)"/>
@@ -28,7 +27,8 @@ public sealed partial class Loader
             yield break;
         }
 
-        yield return LoadAssetAsync<Archive>(info.Files?.FirstOrDefault() ?? name + NO_FILE_BUNDLE_NAME_EXTENSION, state);
+        var firstPath = info.Files?.FirstOrDefault() ?? name + NO_FILE_BUNDLE_NAME_EXTENSION;
+        yield return LoadAssetAsync<Archive>(firstPath, state);
 
         if (loadAllFiles && record.Bundle is { } bundle)
         {
@@ -140,7 +140,7 @@ public sealed partial class Loader
         Settings.LogDebug("[Load] {0}", path);
     }
 
-    /// <summary>An owner may let go while its request is under way. Nobody else would close what opened since.</summary>
+    /// <summary>An owner may let go during its request. Nobody else would close what has opened since.</summary>
     void CloseReleased(AssetBundleInfo[] bundles)
     {
         foreach (var bundle in bundles)

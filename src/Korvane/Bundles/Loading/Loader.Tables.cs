@@ -20,7 +20,8 @@ public sealed partial class Loader
     int handledItems;
 
     /// <summary>Where the local manifest lies.</summary>
-    internal static string ManifestPath => Settings.Combine(Settings.GetAssetBundleFileFolder(), Settings.MANIFEST_JSON);
+    internal static string ManifestPath =>
+        Settings.Combine(Settings.GetAssetBundleFileFolder(), Settings.MANIFEST_JSON);
 
     /// <summary>
     /// Builds the tables anew from a list or, given none, from the local manifest. That is a reload: the bundles which
@@ -110,8 +111,9 @@ public sealed partial class Loader
             if (old is null && ignoreNew) continue;
 
             var record = (old is null ? null : RecordToKeep(old, info)) ?? new(info);
+            var folder = info.LoadFromStreamingAssets() ? packagedFolder : bundleFolder;
             record.Info = info;
-            record.Path = Settings.Combine(info.LoadFromStreamingAssets() ? packagedFolder : bundleFolder, info.FileName);
+            record.Path = Settings.Combine(folder, info.FileName);
             info.Record = record;
             mRecords.Add(record);
             mAssetBundles[info.Name] = info;
@@ -187,7 +189,8 @@ public sealed partial class Loader
         }
 
         var found = FindBundle(name);
-        if (found is null) Settings.LogError($"Asset bundle dependency not found: {name}  BundleName:{user.BundleName}");
+        if (found is null)
+            Settings.LogError($"Asset bundle dependency not found: {name}  BundleName:{user.BundleName}");
         return found;
     }
 
@@ -197,7 +200,8 @@ public sealed partial class Loader
         if (RMSGlobal.Language != ELanguage.TW) return null;
         if (name.Contains("font")) return FindBundle(name + BundleSettings.LanguageName);
 
-        return name.Contains("sprite") || name.Contains("texture") ? FindBundle(name + BundleSettings.LanguageSuffix) : null;
+        var isPicture = name.Contains("sprite") || name.Contains("texture");
+        return isPicture ? FindBundle(name + BundleSettings.LanguageSuffix) : null;
     }
 
     /// <summary>Fills a new table, so that the one in use stays whole meanwhile.</summary>

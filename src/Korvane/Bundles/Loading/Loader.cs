@@ -87,7 +87,7 @@ public sealed partial class Loader
     public ushort GetAssetBundleCatalogs() =>
         (ushort)mAssetBundles.Values.Aggregate(0, (catalogs, info) => catalogs | info.Catalog);
 
-    /// <summary>Whether an open bundle gives anything for the path, which tells a wrong type from a missing asset.</summary>
+    /// <summary>Whether the path gives anything at all, which tells a wrong type from a missing asset.</summary>
     internal bool CanDeliver(string path) => Find(path)?.Info.Record.Bundle?.Load<PlatformObject>(path) is not null;
 
     static AssetBundleState Snapshot(AssetBundleInfo? info) =>

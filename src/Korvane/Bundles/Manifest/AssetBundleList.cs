@@ -88,7 +88,8 @@ public sealed class AssetBundleList : IFileContentList, IJsonOnDeserialized
     /// <summary>A manifest comes from a server: an entry that cannot be used safely is refused with an error.</summary>
     internal static bool Admits([NotNullWhen(true)] AssetBundleInfo? info)
     {
-        if (info?.BundleName is null || info.Files?.Contains(null!) == true || info.Dependencies?.Contains(null) == true)
+        var listsNull = info?.Files?.Contains(null!) == true || info?.Dependencies?.Contains(null) == true;
+        if (info?.BundleName is null || listsNull)
             Settings.LogError("Manifest entry refused: a name is missing.  BundleName:{0}", info?.BundleName ?? "");
         else if (!SafePath.IsContained(info.FileName))
             Settings.LogError("Manifest entry refused: \"{0}\" would leave the bundle folder.", info.FileName ?? "");

@@ -53,7 +53,7 @@ public sealed class FileCacheInfo
         onCompleted(digest.Finish(Settings.MD5TextFormat.Base64));
     }
 
-    /// <summary>The digest of any list of bundles. A package list that holds a manifest's bundles has that manifest's.</summary>
+    /// <summary>The digest of any bundles, so that a package list can be matched with its manifest.</summary>
     internal static string DigestOf(IEnumerable<(string Name, string? MD5)> bundles)
     {
         using var digest = new TextDigest();
@@ -65,7 +65,8 @@ public sealed class FileCacheInfo
     static (string Name, string? MD5)[] EntriesOf(AssetBundleList list) =>
         [.. list.ContentList.Select(info => (info.Name, info.MD5))];
 
-    static string[] OrderedTexts(IEnumerable<(string Name, string? MD5)> bundles) => [.. InOrder(bundles).Select(TextOf)];
+    static string[] OrderedTexts(IEnumerable<(string Name, string? MD5)> bundles) =>
+        [.. InOrder(bundles).Select(TextOf)];
 
     // By the invariant culture, so that the server and every device agree.
     static IEnumerable<(string Name, string? MD5)> InOrder(IEnumerable<(string Name, string? MD5)> bundles) =>

@@ -117,6 +117,7 @@ public sealed class AssetScrollView : ScrollView<AssetEntry, AssetScrollViewItem
     string FileText(AssetBundleRecord record, int index)
     {
         var path = record.Info.Files?.ElementAtOrDefault(index) ?? "";
-        return mFilterType is AssetFileName or LoadedAssetFileName or AllLoadedAsset ? Settings.GetFileName(path) : path;
+        var isByName = mFilterType is AssetFileName or LoadedAssetFileName or AllLoadedAsset;
+        return isByName ? Settings.GetFileName(path) : path;
     }
 }

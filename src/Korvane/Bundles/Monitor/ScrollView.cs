@@ -54,7 +54,7 @@ public abstract class ScrollView<TData, TComponent> : Component where TComponent
         OnDragUI();
     }
 
-    /// <summary>Gives lines to the rows that have come onto the screen, and takes them from those that have left.</summary>
+    /// <summary>Moves the lines from the rows that have left the screen to those that have come onto it.</summary>
     public void OnDragUI()
     {
         if (Locked || VisibleRows(-mContent.AnchoredPosition.Y) is not var (from, to)) return;

@@ -13,7 +13,8 @@ public sealed class AssetBundleRecord(AssetBundleInfo info)
     public Archive? Bundle;
 
     /// <summary>One slot for each path of the entry, which holds the asset once it is loaded.</summary>
-    public PlatformObject?[] Data = info.Files is [_, ..] ? new PlatformObject[info.Files.Count] : Loader.EMPTY_OBJ_LIST;
+    public PlatformObject?[] Data =
+        info.Files is [_, ..] ? new PlatformObject[info.Files.Count] : Loader.EMPTY_OBJ_LIST;
 
     public int[] DataRefCount = info.Files is [_, ..] ? new int[info.Files.Count] : Loader.EMPTY_INT_LIST;
     public int RefCount;

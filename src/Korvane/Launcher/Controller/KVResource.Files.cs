@@ -67,7 +67,8 @@ public sealed partial class KVResource
     /// <param name="bPlotFormPath">Looks in the platform's folder.</param>
     public static string? DownloadText(string fileName, bool bPlotFormPath, string? subdir)
     {
-        var url = RMSGlobal.GetOriginalServerUrl((bPlotFormPath ? RMSGlobal.RESOURCES_PLATFORM_PATH : "") + subdir + fileName);
+        var folder = bPlotFormPath ? RMSGlobal.RESOURCES_PLATFORM_PATH + subdir : subdir;
+        var url = RMSGlobal.GetOriginalServerUrl(folder + fileName);
         D.LogWarning("DownloadText Path : " + url);
 
         using var transfer = new HttpTransfer(url) { Timeout = DownloadTextSeconds }.Send();

@@ -27,9 +27,12 @@ public sealed partial class KVResource
     public static SceneLoad? EditorLoadSceneAsync(string assetName, SceneMode loadSceneMode) => null;
 
     /// <summary>Does nothing: the loader finds an asset's bundle by itself.</summary>
-    public static void LoadResByAB(string assetName, string aAbFile, KVResourceLoadCallback? callback, object?[]? args) { }
+    public static void LoadResByAB(
+        string assetName, string aAbFile, KVResourceLoadCallback? callback, object?[]? args)
+    {
+    }
 
-    /// <param name="callback">A <see cref="KVResourceLoadCallback"/> or a script's function; anything else is ignored.</param>
+    /// <param name="callback">A load callback or a script's function; anything else is ignored.</param>
     public IEnumerator DoLoad(string assetName, string lockName, object? callback, object?[]? args)
     {
         var holder = new RMSEngineObject();

@@ -1,6 +1,6 @@
 /// <summary>
-/// The start-up and patch controller of the bundle store, and the front door of its loads. A scene may place it, with its
-/// dialog; otherwise it is made on first use.
+/// The start-up and patch controller of the bundle store, and the front door of its loads. A scene may place it,
+/// with its dialog; otherwise it is made on first use.
 /// </summary>
 public sealed partial class KVResource : Component
 {

@@ -28,7 +28,7 @@ public sealed partial class QDPacket
         return produced;
     }
 
-    /// <summary>Decodes one group. The result's high byte counts the bytes consumed, its low byte those produced.</summary>
+    /// <summary>Decodes one group. The high byte counts the bytes consumed, the low byte those produced.</summary>
     public static ushort Decompress_4Byte(byte[] data, int stind, byte[] dest, int dtind)
     {
         var (consumed, produced) = DecodeGroup(data.AsSpan(stind), dest.AsSpan(dtind));
@@ -51,7 +51,8 @@ public sealed partial class QDPacket
     {
         [< 0x80 and var lead, ..] => (1, Put(output, lead)),
         [< 0xC0 and var lead, ..] => (1, Put(output, lead & 0x3F, 0)),
-        [< 0xD0 and var lead, var low, var middle, ..] => (3, PutFives(output, ((lead & 0x0F) << 16) | (middle << 8) | low)),
+        [< 0xD0 and var lead, var low, var middle, ..] =>
+            (3, PutFives(output, ((lead & 0x0F) << 16) | (middle << 8) | low)),
         [< 0xE0 and var lead, var first, var second, ..] => (3, Put(output, first, (lead >> 2) & 3, second, lead & 3)),
         [< FirstPatternLead and var lead, var first, var second, ..] => (3, Put(output, first, second, lead & 0x0F, 0)),
         [>= FirstPatternLead and var lead, .. var rest] => PutPattern(output, Patterns[lead - FirstPatternLead], rest),

@@ -94,7 +94,8 @@ public sealed partial class QDPacket
 
     void WriteCount(int count, int width)
     {
-        if (count >> (8 * width) != 0) throw new ArgumentException($"{count} does not fit a count of {8 * width} bits.");
+        if (count >> (8 * width) != 0)
+            throw new ArgumentException($"{count} does not fit a count of {8 * width} bits.");
 
         if (width == sizeof(byte)) WriteByte((byte)count);
         else WriteUInt16((ushort)count);

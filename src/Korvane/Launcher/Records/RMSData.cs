@@ -21,7 +21,7 @@ public sealed class RMSData
     public float totalProgress => totalFile > 0 ? downloadFile / totalFile : 0;
 
     /// <summary>Cuts a path at the last <paramref name="chkstr"/> that is not at its very beginning.</summary>
-    /// <param name="kind">Negative for what lies before the cut; otherwise what lies after it, less so many characters.</param>
+    /// <param name="kind">Negative for the part before the cut; else where, from the cut, the rest begins.</param>
     public static string GetSubString(string path, string chkstr, int kind)
     {
         var cut = path.LastIndexOf(chkstr, StringComparison.Ordinal);

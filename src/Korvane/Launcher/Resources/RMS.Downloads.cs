@@ -17,7 +17,7 @@ public static partial class RMS
 
     static AssetBundleDownloader Updates => AssetBundleDownloader.Inst;
 
-    /// <summary>The digest of the server's manifest; null until <see cref="DownloadFileCacheInfo"/> has succeeded.</summary>
+    /// <summary>The digest of the server's manifest; null until its record has been fetched.</summary>
     public static string? GetRemoteListMD5() => Updates.FileCacheInfo?.MD5;
 
     public static void GetVerifyFilesCount(out int now, out int max) =>
@@ -71,7 +71,8 @@ public static partial class RMS
 
         var catalog = gameDataOnly ? (ushort)CatalogType.GameData : AssetBundleInfo.CATALOG_ALL_FLAGS;
         BeginDownload();
-        yield return Updates.DownloadPackage(IsInUse, Bundles.LocalListMD5, catalog, slowMode, startUnpack, threadCount);
+        yield return Updates.DownloadPackage(
+            IsInUse, Bundles.LocalListMD5, catalog, slowMode, startUnpack, threadCount);
         if (!FinishDownload(onDownloadCompleted)) yield break;
 
         D.Log("StartLoad [A] - 1");
@@ -99,7 +100,7 @@ public static partial class RMS
         Updates.OnMessage = OnDownloadMessage;
     }
 
-    /// <summary>Tells whether the download succeeded. Errors that nobody has cleared since an earlier one count too.</summary>
+    /// <summary>Tells whether the download succeeded. Errors left uncleared by an earlier one count too.</summary>
     static bool FinishDownload(Action? onDownloadCompleted)
     {
         if (HasDownloadFailed()) return false;

@@ -104,7 +104,7 @@ public static partial class RMS
     public static T? PeekAsset<T>(AssetKey key) where T : PlatformObject =>
         key.Cached<T>(NoRecordList, addRefCount: false);
 
-    /// <summary>Loads at once, whatever the budget. When it would have to wait, the asset only reaches the cache.</summary>
+    /// <summary>Loads at once, whatever the budget. If it has to wait, the asset only reaches the cache.</summary>
     public static T? LoadSync<T>(AssetKey key, int recordListID = NoRecordList) where T : PlatformObject
     {
         if (LoadCache<T>(key, recordListID) is { } cached) return cached;

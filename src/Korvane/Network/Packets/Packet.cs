@@ -81,7 +81,7 @@ public sealed class Packet : PacketBuffer
     {
         var bytes = Extension.GetEncoding(icodepage).GetBytes(value);
         if (bytes.Length > byte.MaxValue)
-            throw new ArgumentException($"A text of {bytes.Length} bytes does not fit a one-byte length.", nameof(value));
+            throw new ArgumentException($"{bytes.Length} bytes of text do not fit a one-byte length.", nameof(value));
 
         WriteByte((byte)bytes.Length);
         Append(bytes);

@@ -22,7 +22,10 @@ public abstract partial class PacketBuffer
         Kind.Of<float>((packet, value) => packet.ReadSingle(value), (packet, value) => packet.Write(value)),
         Kind.Of<double>((packet, value) => packet.ReadDouble(value), (packet, value) => packet.Write(value)),
         Kind.Of<string>((packet, value) => packet.ReadString(value), (packet, value) => packet.WriteString(value), ""),
-        Kind.Of((packet, value) => packet.ReadDateTime(value), (packet, value) => packet.Write(value), DateTime.FromOADate(0)),
+        Kind.Of(
+            (packet, value) => packet.ReadDateTime(value),
+            (packet, value) => packet.Write(value),
+            DateTime.FromOADate(0)),
     ]);
 
     /// <summary>Writes a primitive, an enumeration's number, or a record. A null member is an error.</summary>
@@ -41,7 +44,7 @@ public abstract partial class PacketBuffer
     /// <inheritdoc cref="Write(object)"/>
     public void Write<T>(T value) => Write((object)value!);
 
-    /// <summary>Replaces a primitive, or fills a record whose members show what to read. A null member is an error.</summary>
+    /// <summary>Replaces a primitive, or fills a record whose members, none of them null, show what to read.</summary>
     public void Read(ref object value)
     {
         ArgumentNullException.ThrowIfNull(value);

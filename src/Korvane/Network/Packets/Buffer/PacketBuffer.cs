@@ -62,7 +62,9 @@ public abstract partial class PacketBuffer
     }
 
     private protected static ReadOnlySpan<byte> RangeOf(byte[]? value, int index, int length) =>
-        value is not null && index >= 0 && length > 0 && length <= value.Length - index ? value.AsSpan(index, length) : [];
+        value is not null && index >= 0 && length > 0 && length <= value.Length - index
+            ? value.AsSpan(index, length)
+            : [];
 
     static void Mask(Span<byte> bytes, byte code)
     {
