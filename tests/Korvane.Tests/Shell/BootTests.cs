@@ -172,6 +172,29 @@ public class BootTests : FrameworkTest
         return text;
     }
 
+    [Fact]
+    public void The_scripts_run_on_after_loading_a_scene_in_place_of_the_boot_scene()
+    {
+        Folder.Write("game/assets/Town.scene", """{ "children": [{ "name": "Well" }] }""");
+        Publish("""
+            Game = { Update = function() print("script: Update") end }
+            DownloadFileMgr = { IsDownloadAllJsonFile = function() return true end }
+            function Game.OpenMain() ResourceMgr.LoadScene("Town", Korvane.Platform.SceneMode.Single) end
+            """);
+        Boot();
+        Game.RunUntil(() =>
+        {
+            autopilot.Act();
+            return SceneObject.Find("Well") is not null;
+        });
+
+        Log.Clear();
+        Game.Step(2);
+
+        Assert.Equal(["Update", "Update"], ScriptCalls);
+        Assert.Null(SceneObject.Find("Loading"));
+    }
+
     void Publish(string script)
     {
         Folder.Write("game/scripts/Logic/Game.lua", script);
