@@ -1,17 +1,21 @@
 using System.Collections;
 using System.Globalization;
+using static UICommonQuery;
 
 namespace Korvane.Sample;
 
 /// <summary>
 /// Hosts the bundle store, from which sounds and effects load, and the launcher's own scripts. It takes its turn on the
-/// boot's screens when the boot's own download is over.
+/// boot's screens while the boot waits for the game's scripts, and ends either ready or in a dialog.
 /// </summary>
 [ScriptVisible]
 public sealed class LauncherHost : Component
 {
     /// <summary>A game has a launcher when it has a built-in template at this address.</summary>
     public const string Template = "Launcher";
+
+    /// <summary>The store waits for its lists without a time-out, so the host gives up on a silent server.</summary>
+    public const float PatienceSeconds = 90;
 
     const ushort Everything = AssetBundleInfo.CATALOG_ALL_FLAGS;
 
@@ -20,6 +24,17 @@ public sealed class LauncherHost : Component
     /// <summary>Whether the bundles are up to date and loadable, and the launcher's scripts run.</summary>
     [ScriptVisible]
     public static bool IsReady { get; private set; }
+
+    // Any earlier, the boot could still change its state, and a failure of one would wipe out the other's dialog.
+    static bool IsOurTurn =>
+        Main.State is Main.EStateOfGame.GameInitializing or Main.EStateOfGame.Update && LuaVmMgr.Inst.m_IsDone;
+
+    /// <summary>The controller's own dialog then leads to the store.</summary>
+    static bool IsApplicationTooOld => RMS.ExistError(EVersionState.GameVersionError);
+
+    static bool IsPlayerAsked => KVResource.check_start_download || KVResource.instance.uiKVResource.IsActive;
+
+    static string MegabyteName => StorageUnitGetter.GetStorageUnit(ProjectDataMgr.Inst.m_Area, 2);
 
     protected override void OnWake()
     {
@@ -31,7 +46,10 @@ public sealed class LauncherHost : Component
     {
         boot = Scenes.FindComponent<Main>()!;
         RMS.OnStart();
-        StartRoutine(Launch());
+
+        // Only now is no bundle open yet.
+        RMS.MovePatchFile();
+        StartRoutine(Supervise());
     }
 
     static string BootText(string key, params object[] values) =>
@@ -39,59 +57,70 @@ public sealed class LauncherHost : Component
 
     static string Megabytes(float amount) => amount.ToString("F4", CultureInfo.InvariantCulture);
 
-    static string MegabyteName => StorageUnitGetter.GetStorageUnit(ProjectDataMgr.Inst.m_Area, 2);
+    IEnumerator Supervise()
+    {
+        yield return Wait.Until(() => IsOurTurn);
+
+        KVResource.onSaveDataError = KVResource.onResourceVersionError = Fail;
+        yield return StartRoutine(Launch());
+        if (!IsReady && !IsApplicationTooOld) Fail();
+    }
 
     IEnumerator Launch()
     {
-        yield return Wait.Until(() => Main.State is >= Main.EStateOfGame.ResourceInitializing and <= Main.EStateOfGame.Update);
-
-        KVResource.onSaveDataError = KVResource.onResourceVersionError = () => Fail("DLAssetsError");
         KVResource.Initialize();
-        yield return Wait.Until(() => KVResource.initialized);
-
-        // The controller's own dialog leads an old application to the store.
-        if (RMS.ExistError(EVersionState.GameVersionError)) yield break;
-        if (RMS.ExistError(EVersionState.FTPCheckError)) Fail("DLAssetsError");
+        yield return Follow(() => KVResource.initialized);
+        if (IsApplicationTooOld || RMS.ExistError(EVersionState.FTPCheckError)) yield break;
 
         yield return UpdateBundles();
-        yield return StartScripts();
-        IsReady = true;
+        if (!KVResource.LoadCompleted) yield break;
+
+        Lua.Initialize();
+        yield return Lua.Preparation;
+        IsReady = Lua.initialized;
     }
 
     IEnumerator UpdateBundles()
     {
         var controller = KVResource.instance;
         KVResource.CheckManifest();
-        yield return Wait.Until(() => controller.CheckManifestCompleted);
+        yield return Follow(() => controller.CheckManifestCompleted);
 
         KVResource.CheckDownloadSize((ushort)CatalogType.GameData, Everything);
-        yield return Wait.Until(() => controller.CheckDownloadSizeCompleted);
+        yield return Follow(() => controller.CheckDownloadSizeCompleted);
 
+        // An unreadable manifest or package raises no event.
         KVResource.DownloadAndLoadAssets(Everything);
-        while (!KVResource.LoadCompleted)
-        {
-            if (KVResource.check_start_download) yield return AskForConsent();
-            if (KVResource.download_size > 0) ShowProgress();
-            yield return null;
-        }
-
+        yield return Follow(() => KVResource.LoadCompleted || KVResource.IsUnknownError());
         boot.m_UILoading.DownloadFinish();
     }
 
-    WaitInstruction AskForConsent()
+    /// <summary>Waits for a step of the controller, with its question and its progress on the screen.</summary>
+    IEnumerator Follow(Func<bool> isDone)
     {
-        boot.m_UICommonQuery.SetMsg(new()
+        var (received, lastSign) = (KVResource.download_size, Time.Real);
+        while (!isDone())
         {
-            m_Msg = BootText("CheckDownload", Megabytes(KVResource.need_download_sizeMB), MegabyteName),
-            m_Dic_UseBtn = { [UICommonQuery.EBtnType.Left] = BootText("Cancel"), [UICommonQuery.EBtnType.Right] = BootText("Confirm") },
-            m_Onclick = answer =>
-            {
-                if (answer == UICommonQuery.EBtnType.Right) KVResource.check_start_download = false;
-                else Fail("ReStart");
-            },
-        });
-        return Wait.While(() => KVResource.check_start_download);
+            if (KVResource.check_start_download && !boot.m_UICommonQuery.IsLive) AskForConsent();
+            if (KVResource.download_size > 0) ShowProgress();
+            if (IsPlayerAsked || received != KVResource.download_size)
+                (received, lastSign) = (KVResource.download_size, Time.Real);
+
+            if (Time.Real - lastSign > PatienceSeconds) Fail();
+            yield return null;
+        }
     }
+
+    void AskForConsent() => boot.m_UICommonQuery.SetMsg(new()
+    {
+        m_Msg = BootText("CheckDownload", Megabytes(KVResource.need_download_sizeMB), MegabyteName),
+        m_Dic_UseBtn = { [EBtnType.Left] = BootText("Cancel"), [EBtnType.Right] = BootText("Confirm") },
+        m_Onclick = answer =>
+        {
+            if (answer == EBtnType.Right) KVResource.check_start_download = false;
+            else EndWith("ReStart");
+        },
+    });
 
     void ShowProgress()
     {
@@ -99,19 +128,14 @@ public sealed class LauncherHost : Component
         screen.m_Slider_DownLoad.SceneObject.SetActive(true);
         screen.m_Text_DownLoad.SceneObject.SetActive(true);
 
-        var sizes = BootText("DLSize", Megabytes(KVResource.download_sizeMB), Megabytes(KVResource.need_download_sizeMB));
-        screen.SetDownLoadInfo($"{sizes} {MegabyteName}", KVResource.loadProgress);
+        var (received, all) = (Megabytes(KVResource.download_sizeMB), Megabytes(KVResource.need_download_sizeMB));
+        screen.SetDownLoadInfo($"{BootText("DLSize", received, all)} {MegabyteName}", KVResource.loadProgress);
     }
 
-    IEnumerator StartScripts()
-    {
-        Lua.Initialize();
-        yield return Lua.Preparation;
-        if (!Lua.initialized) Fail("DLAssetsError");
-    }
+    void Fail() => EndWith("DLAssetsError");
 
     /// <summary>Ends in the boot's error dialog; the launch takes no further step.</summary>
-    void Fail(string textKey)
+    void EndWith(string textKey)
     {
         StopAllRoutines();
         Main.m_ErrorMsg = BootText(textKey);

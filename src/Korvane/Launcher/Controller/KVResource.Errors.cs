@@ -13,10 +13,12 @@ public sealed partial class KVResource
         Report(RMS.ExistError(EVersionState.ChecksumError), "File checksum error!", action);
 
     /// <summary>The argument has no effect on a device.</summary>
-    public static bool IsServerVersionError(Action? editorAction) => Report(RMS.ServerVersionError, "IsServerVersionError");
+    public static bool IsServerVersionError(Action? editorAction) =>
+        Report(RMS.ServerVersionError, "IsServerVersionError");
 
     public static bool IsResourceVersionError() => Report(
-        RMS.ExistError(EVersionState.ResourceVersionError), "IsResourceVersionError", () => onResourceVersionError?.Invoke());
+        RMS.ExistError(EVersionState.ResourceVersionError), "IsResourceVersionError",
+        () => onResourceVersionError?.Invoke());
 
     /// <summary>A yes opens the dialog that leads to the store.</summary>
     public static bool IsGameVersionError() => Report(
@@ -27,7 +29,7 @@ public sealed partial class KVResource
 
     public static bool IsUnknownError() => RMS.ExistUnknownError();
 
-    /// <summary>The need is logged, but the answer is always no: the game goes on with the bundles that it has open.</summary>
+    /// <summary>The need is logged, but the answer is always no: the game goes on with its open bundles.</summary>
     public static bool IsNeedToRestartGame(bool need)
     {
         Report(need, "IsNeedToRestartGame");

@@ -9,7 +9,7 @@ public sealed partial class KVResource
 
     const double SliceMilliseconds = 33.333332;
 
-    /// <summary>Brings the files of <see cref="Lua"/> up to date, and calls back only when every one of them is.</summary>
+    /// <summary>Brings the files of <see cref="Lua"/> up to date, and calls back only when all are.</summary>
     public static IEnumerator UpdateLuaScripts(Action? callback)
     {
         luaProgress = 0;

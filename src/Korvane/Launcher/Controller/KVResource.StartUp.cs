@@ -25,9 +25,10 @@ public sealed partial class KVResource
 
     public static void SetLanguage(string value) => RMSGlobal.Language = Extension.GetEnumValueByName<ELanguage>(value);
 
-    public static void WriteLanguage() => WriteText(LanguageFile, JsonSerializer.Serialize(RMSGlobal.Language, Json.Indented));
+    public static void WriteLanguage() =>
+        WriteText(LanguageFile, JsonSerializer.Serialize(RMSGlobal.Language, Json.Indented));
 
-    /// <summary>It ends initialised also after a version error, whose dialog or event is for the host to act on.</summary>
+    /// <summary>It ends initialised also after a version error, which is for the host to act on.</summary>
     public static IEnumerator InitializeRoutine()
     {
         yield return RoutineMgr.StartRoutineEx(CheckVersionRoutine(null)).routine;
@@ -36,7 +37,8 @@ public sealed partial class KVResource
     }
 
     /// <summary>Calls back unless the application or its data is of the wrong version.</summary>
-    public static void CheckVersion(LuaFunction? luaCallback) => RoutineMgr.StartRoutineEx(CheckVersionRoutine(luaCallback));
+    public static void CheckVersion(LuaFunction? luaCallback) =>
+        RoutineMgr.StartRoutineEx(CheckVersionRoutine(luaCallback));
 
     public static void DownloadConfigTxt() => RoutineMgr.StartRoutineEx(DownloadConfigTxtRoutine());
 
@@ -80,7 +82,9 @@ public sealed partial class KVResource
     // The link is the server's word, and any other scheme could start a program or open a file.
     static void OpenStore(string link)
     {
-        if (Uri.TryCreate(link, UriKind.Absolute, out var url) && StoreSchemes.Contains(url.Scheme)) Engine.Device.Open(url);
-        else D.LogError($"\"{link}\" is no link to a store.");
+        if (Uri.TryCreate(link, UriKind.Absolute, out var url) && StoreSchemes.Contains(url.Scheme))
+            Engine.Device.Open(url);
+        else
+            D.LogError($"\"{link}\" is no link to a store.");
     }
 }

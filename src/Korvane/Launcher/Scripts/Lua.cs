@@ -12,20 +12,23 @@ public sealed partial class Lua : Component
     static ScriptPump? luaLooper;
     static Lua? instance;
 
-    /// <summary>The fetching or copying of the script files. When it ends with the host not initialised, it failed.</summary>
+    /// <summary>The fetching or copying of the scripts. It has failed when it leaves the host uninitialised.</summary>
     public static RoutineHandle? Preparation { get; private set; }
 
-    static Lua Host => Exists(instance) ? instance : throw new InvalidOperationException("No scene has a Lua component.");
+    static Lua Host =>
+        Exists(instance) ? instance : throw new InvalidOperationException("No scene has a Lua component.");
 
-    /// <summary>Closes any earlier machine, gets the script files from the server or the package, and starts anew.</summary>
+    /// <summary>Closes any earlier machine, gets the scripts from the server or the package, and starts anew.</summary>
     public static void Initialize()
     {
         Close();
         initialized = false;
-        Preparation = null;
-        if (KVResource.EnableUpdateData) Preparation = Routines.Start(KVResource.UpdateLuaScripts(InitializeCallback)).routine;
-        else if (CheckCopyLuaFiles()) InitializeCallback();
-        else Preparation = LuaLocalizer.CopyLuaFilesToPersistent(InitializeCallback);
+        if (KVResource.EnableUpdateData)
+            Preparation = Routines.Start(KVResource.UpdateLuaScripts(InitializeCallback)).routine;
+        else if (CheckCopyLuaFiles())
+            InitializeCallback();
+        else
+            Preparation = LuaLocalizer.CopyLuaFilesToPersistent(InitializeCallback);
     }
 
     /// <summary>Whether the scripts have been copied out of the package, or fetched, before.</summary>
@@ -65,6 +68,9 @@ public sealed partial class Lua : Component
 
     static void Close()
     {
+        // Left running, it would build a second machine beside the next one.
+        Preparation?.Stop();
+        Preparation = null;
         ScriptHosting.Close(ref luaLooper, ref luaState);
         if (Exists(instance)) instance.GetComponent<ScriptPump>()?.Destroy();
     }

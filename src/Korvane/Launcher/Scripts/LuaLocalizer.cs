@@ -70,7 +70,7 @@ public static class LuaLocalizer
         D.LogWarning("※ LuaFileCount : " + LuaFilePathList.Length);
     }
 
-    /// <param name="iSAPath">Below the packaged folder; the copy lies at the same place below the persistent one.</param>
+    /// <param name="iSAPath">Below the packaged folder; the copy takes the same place in the data folder.</param>
     public static IEnumerator CopyLuaFile(string iSAPath)
     {
         iSAPath = iSAPath.Replace('\\', '/');
