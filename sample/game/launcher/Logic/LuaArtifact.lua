@@ -1,6 +1,6 @@
 -- The main script of the launcher's host. Windows ask it for every text that they spell as "@number@".
 
-local texts = {}
+local texts = require("Logic/Texts")
 
 Text = {}
 

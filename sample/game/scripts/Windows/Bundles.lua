@@ -1,0 +1,17 @@
+-- The bundle loader's debug list.
+
+local Window = require("Ui/Window")
+
+local Bundles = {}
+local window, panel
+
+function Bundles.Load()
+    window, panel = Window.Load("Windows/Bundles")
+end
+
+function Bundles.Open()
+    window:Open()
+    Korvane.Sample.BundleList.ShowIn(panel:Find("List").transform)
+end
+
+return Bundles
