@@ -41,11 +41,22 @@ public sealed record Message(byte Main, byte Sub, byte[] Payload)
 
     public byte[] ToFrame(byte mask) => Masked([.. Magic, .. ToRecord()], mask);
 
-    /// <summary>The payload as one text.</summary>
-    public string ReadText() =>
-        Payload.Length >= 4 && BinaryPrimitives.ReadUInt32LittleEndian(Payload) * 2L == Payload.Length - 4
-            ? Encoding.Unicode.GetString(Payload.AsSpan(4))
-            : throw new InvalidDataException("Not a text.");
+    /// <summary>The payload as a row of texts.</summary>
+    public List<string> ReadTexts()
+    {
+        List<string> texts = [];
+        for (var rest = Payload.AsSpan(); !rest.IsEmpty;)
+        {
+            if (!BinaryPrimitives.TryReadUInt32LittleEndian(rest, out var letters) || 4 + letters * 2L > rest.Length)
+                throw new InvalidDataException("Not a text.");
+
+            var end = 4 + (int)letters * 2;
+            texts.Add(Encoding.Unicode.GetString(rest[4..end]));
+            rest = rest[end..];
+        }
+
+        return texts;
+    }
 
     static byte[] Masked(byte[] bytes, byte mask) => Array.ConvertAll(bytes, value => (byte)(value ^ mask));
 

@@ -32,7 +32,7 @@ local RARITIES = {
     { limit = 10, name = "Legendary", color = "#F2B84B", worth = 2400 },
     { limit = 25, name = "Epic", color = "#C39BFF", worth = 600 },
     { limit = 55, name = "Rare", color = "#4FC9B0", worth = 120 },
-    { limit = 100, name = "Common", color = "#9AA5C8", worth = 15 },
+    { limit = 100, name = "Common", color = "#CBD3EE", worth = 15 },
 }
 
 local function rarityOf(roll)

@@ -7,10 +7,10 @@ local Mail = {}
 
 local function fill(entry, cell)
     local letter = Mailbox.letters[entry + 1]
-    local row = Node.Of(cell):SetColor(letter.isUnread and "#2A3558" or "#1E2644")
+    local row = Node.Of(cell):Find("Card"):SetColor(letter.isUnread and "#2A3558" or "#1E2644")
     row:OnClick(function() LetterWindow.Open(letter) end)
     row:Find("Picture"):SetSprite(Format.Face(letter.sender))
-    row:Find("Caption"):SetCaption(letter.subject, letter.words)
+    row:Find("Caption"):SetCaption(letter.subject, letter.sender)
     row:Find("Age"):SetText(Format.Age(letter.days))
     row:Find("Badge"):SetActive(letter.isUnread)
 end

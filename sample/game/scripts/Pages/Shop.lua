@@ -19,8 +19,8 @@ function Shop.Start(page)
     Grid.Bind(page:Find("Stall/Pager"), fill):Reset(#Store.OFFERS)
 
     local pager = page:Find("Stall/Pager"):Get(UIScrollOnCenter)
-    page:Find("Stall/Arrows/Image_Prev"):OnClick(function() pager:MoveToPrev(1) end)
-    page:Find("Stall/Arrows/Image_Next"):OnClick(function() pager:MoveToNext(1) end)
+    page:Find("Footer/Image_Prev"):OnClick(function() pager:MoveToPrev(1) end)
+    page:Find("Footer/Image_Next"):OnClick(function() pager:MoveToNext(1) end)
 
     Store.Failed:Add(function() Toast.Show("The purchase did not go through") end)
 end
