@@ -4,9 +4,9 @@ namespace Korvane.Benchmarks;
 [ScriptVisible(AllMembers = true)]
 public sealed class Counter
 {
-    int total;
+    public int Total { get; private set; }
 
     public static int Sum(int a, int b) => a + b;
 
-    public int Add(int amount) => total += amount;
+    public int Add(int amount) => Total += amount;
 }

@@ -11,10 +11,12 @@ sealed class ScriptsBenchmark : IBenchmark
     const int Rounds = 40;
     const string PeerArgument = "peer";
 
-    static readonly string Script = $"""
-        function staticCalls() for i = 1, {Calls} do Counter.Sum(i, 1) end end
-        function methodCalls() local counter = counter for i = 1, {Calls} do counter:Add(1) end end
-        function double(value) return value * 2 end
+    static readonly string[] Cases = ["static call from Lua", "method call from Lua", "call of a Lua handler from C#"];
+
+    static readonly string Script = $$"""
+        function staticCalls() for i = 1, {{Calls}} do Counter.Sum(i, 1) end end
+        function methodCalls() local counter = counter for i = 1, {{Calls}} do counter:Add(1) end end
+        function handle(main, sub, counter) end
         """;
 
     public string Name => "scripts";
@@ -28,16 +30,15 @@ sealed class ScriptsBenchmark : IBenchmark
         }
 
         using var lua = new LuaState();
-        lua.SetGlobal("counter", new Counter());
+        var counter = new Counter();
+        lua.SetGlobal("counter", counter);
         lua.DoString($"Counter = Korvane.Benchmarks.Counter {Script}");
-        var (statics, methods, twice) =
-            (lua.GetFunction("staticCalls")!, lua.GetFunction("methodCalls")!, lua.GetFunction("double")!);
-        var ours = NanosecondsEach(() => statics.Call(), () => methods.Call(), value => twice.Invoke<int, int>(value));
-        var peer = AskPeer();
+        var (statics, methods) = (lua.GetFunction("staticCalls")!, lua.GetFunction("methodCalls")!);
+        var handler = lua.GetFunction("handle")!;
+        var ours = NanosecondsEach(() => statics.Call(), () => methods.Call(), () => handler.Call(1, 2, counter));
 
-        Figure.Faster("static call from Lua, against NLua", ours[0], peer[0], "ns", 5);
-        Figure.Faster("method call from Lua, against NLua", ours[1], peer[1], "ns", 5);
-        Figure.Faster("call from C# to Lua, against NLua", ours[2], peer[2], "ns", 5);
+        foreach (var (what, time, peerTime) in Cases.Zip(ours, AskPeer()))
+            Figure.Faster($"{what}, against NLua", time, peerTime, "ns", 5);
         Figure.Within("garbage of a static call", Measure.Allocated(10, () => statics.Call()) / Calls, "B", 0);
         Figure.Within("garbage of a method call", Measure.Allocated(10, () => methods.Call()) / Calls, "B", 0);
         Figure.Within("making a machine", Measure.Typical(Rounds, () => new LuaState().Dispose()), "ms", 2);
@@ -47,10 +48,12 @@ sealed class ScriptsBenchmark : IBenchmark
     {
         using var lua = new NLua.Lua();
         lua.LoadCLRPackage();
-        lua["counter"] = new Counter();
+        var counter = lua["counter"] = new Counter();
         lua.DoString($"import('Korvane.Benchmarks', 'Korvane.Benchmarks') Counter = Counter {Script}");
-        var (statics, methods, twice) = (lua.GetFunction("staticCalls"), lua.GetFunction("methodCalls"), lua.GetFunction("double"));
-        foreach (var time in NanosecondsEach(() => statics.Call(), () => methods.Call(), value => twice.Call(value)))
+        var (statics, methods) = (lua.GetFunction("staticCalls"), lua.GetFunction("methodCalls"));
+        var handler = lua.GetFunction("handle");
+        var times = NanosecondsEach(() => statics.Call(), () => methods.Call(), () => handler.Call(1, 2, counter));
+        foreach (var time in times)
             Console.WriteLine(time.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -62,14 +65,12 @@ sealed class ScriptsBenchmark : IBenchmark
         return Array.ConvertAll(lines, line => double.Parse(line, CultureInfo.InvariantCulture));
     }
 
-    static double[] NanosecondsEach(Action staticCalls, Action methodCalls, Action<int> callLua)
-    {
-        return Array.ConvertAll([staticCalls, methodCalls, CallsToLua], calls => Measure.Typical(Rounds, calls) * 1e6 / Calls);
+    static double[] NanosecondsEach(Action staticCalls, Action methodCalls, Action oneCallToLua) =>
+        Array.ConvertAll([staticCalls, methodCalls, Repeated(oneCallToLua)], batch => Measure.Typical(Rounds, batch) * 1e6 / Calls);
 
-        void CallsToLua()
-        {
-            for (var call = 0; call < Calls; call++)
-                callLua(call);
-        }
-    }
+    static Action Repeated(Action call) => () =>
+    {
+        for (var count = 0; count < Calls; count++)
+            call();
+    };
 }

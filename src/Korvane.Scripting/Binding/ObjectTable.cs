@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
@@ -24,7 +25,7 @@ sealed class ObjectTable(LuaState state)
     public static string Describe(object? value) =>
         IsGone(value) ? "destroyed object" : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 
-    public static bool IsGone(object? value) => value is null or PlatformObject { IsDestroyed: true };
+    public static bool IsGone([NotNullWhen(false)] object? value) => value is null or PlatformObject { IsDestroyed: true };
 
     public bool TryFind(object value, out int slot) => slotOf.TryGetValue(value, out slot);
 
@@ -38,7 +39,7 @@ sealed class ObjectTable(LuaState state)
         }
 
         stack.PushRegistered(state.Prelude.ObjectCache);
-        if (!TryPushKnown(stack, value!)) PushNew(stack, value!);
+        if (!TryPushKnown(stack, value)) PushNew(stack, value);
         stack.Remove(-2);
     }
 

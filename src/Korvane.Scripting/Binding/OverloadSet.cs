@@ -38,14 +38,15 @@ sealed class OverloadSet
     object Receiver(LuaStack stack)
     {
         var target = stack.ToObject(1);
-        if (!ObjectTable.IsGone(target) && (target!.GetType() == owner || HasMember(target))) return target;
-
-        throw new LuaException(ObjectTable.IsGone(target) && stack.ToBox(1).Kind == BoxKind.Object
-            ? $"{FullName}: the object has been destroyed"
-            : $"{FullName} is called with ':' on a {TypeNames.Short(owner)}, but got {stack.Describe(1)}");
+        return !ObjectTable.IsGone(target) && (target.GetType() == owner || overloads[0].Receiver!.IsInstanceOfType(target))
+            ? target
+            : throw WrongReceiver(stack, target);
     }
 
-    bool HasMember(object target) => overloads[0].Receiver!.IsInstanceOfType(target);
+    LuaException WrongReceiver(LuaStack stack, object? target) =>
+        new(ObjectTable.IsGone(target) && stack.ToBox(1).Kind == BoxKind.Object
+            ? $"{FullName}: the object has been destroyed"
+            : $"{FullName} is called with ':' on a {TypeNames.Short(owner)}, but got {stack.Describe(1)}");
 
     LuaException WrongArguments(LuaStack stack)
     {

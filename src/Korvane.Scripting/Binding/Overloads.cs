@@ -14,7 +14,10 @@ static class Overloads
         Receiver(method),
         method.IsStatic ? 1 : AfterOwner,
         ScriptParameter.Of(method.GetParameters()),
-        (target, arguments) => Call(target, method, arguments));
+        (target, arguments) => Call(target, method, arguments))
+    {
+        HasValue = method.ReturnType != typeof(void),
+    };
 
     public static Overload Constructor(ConstructorInfo constructor) => new(
         null, AfterOwner, ScriptParameter.Of(constructor.GetParameters()), (_, arguments) => New(constructor, arguments));
@@ -32,7 +35,10 @@ static class Overloads
         Receiver(member),
         AfterOwner,
         [.. Indices(member), new(ValueType(member), "value")],
-        (target, arguments) => Block(typeof(void), Assign(Access(target, member, arguments[..^1]), arguments[^1])));
+        (target, arguments) => Block(typeof(void), Assign(Access(target, member, arguments[..^1]), arguments[^1])))
+    {
+        HasValue = false,
+    };
 
     public static ScriptParameter[] Indices(MemberInfo member) =>
         member is PropertyInfo property ? ScriptParameter.Of(property.GetIndexParameters()) : [];

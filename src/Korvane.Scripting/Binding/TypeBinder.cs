@@ -19,18 +19,19 @@ sealed class TypeBinder
     /// <summary>(id): the <see cref="Type"/>.</summary>
     public static int TypeObject(LuaStack stack) => stack.Return(TypeAt(stack));
 
-    /// <summary>(id, name, static): the stubs that call, get and set the member.</summary>
+    /// <summary>(id, name, static): the stub that calls the member, its number of results, and those that get and set it.</summary>
     public static int BindMember(LuaStack stack)
     {
         var (type, name, isStatic) = (TypeAt(stack), stack.ToText(2), stack.ToBoolean(3));
         var members = Members(type, name, isStatic).ToArray();
-        var calls = type.IsEnum && !isStatic && name == "tonumber" ? [Overloads.EnumNumber(type)] : Methods(members);
+        Overload[] calls = type.IsEnum && !isStatic && name == "tonumber" ? [Overloads.EnumNumber(type)] : [.. Methods(members)];
         var value = members.Where(member => member is not MethodBase && Overloads.Indices(member) is []).Take(1).ToArray();
 
         stack.PushStub(OverloadSet.Bind(type, name, calls));
+        stack.Push<int?>(calls.Select(call => call.Results).Distinct().ToArray() is [var results] ? results : null);
         stack.PushStub(OverloadSet.Bind(type, name, Getters(value)));
         stack.PushStub(OverloadSet.Bind(type, name, Setters(value)));
-        return 3;
+        return 4;
     }
 
     /// <summary>(id, role): the stub of the constructor, the indexer or a metamethod.</summary>

@@ -13,12 +13,24 @@ readonly struct LuaCall : IDisposable
 
     readonly LuaStack stack;
     readonly int handler;
+    readonly int restored;
 
+    /// <param name="arguments">How many will be pushed, when that may be more than three.</param>
     public LuaCall(LuaState state, int arguments = 0)
     {
-        stack = state.Enter(arguments + Headroom);
-        stack.PushRegistered(state.ErrorHandler);
-        handler = stack.Top;
+        stack = state.Stack;
+        if (state.IsAtRest && arguments == 0)
+        {
+            (handler, restored) = (1, 1);
+        }
+        else
+        {
+            state.PushErrorHandler(arguments + Headroom);
+            handler = stack.Top;
+            restored = handler - 1;
+        }
+
+        state.Enter();
     }
 
     public LuaStack Stack => stack;
@@ -55,7 +67,7 @@ readonly struct LuaCall : IDisposable
 
     public void Dispose()
     {
-        stack.Top = handler - 1;
+        stack.Top = restored;
         stack.State.Leave();
     }
 }

@@ -8,6 +8,11 @@ public sealed partial class LuaState
     /// <summary>The registry place of the function that adds the traceback to an error.</summary>
     internal int ErrorHandler { get; set; }
 
+    internal LuaStack Stack => stack;
+
+    /// <summary>Between calls the stack holds just the error handler, with room above it, so a call starts at once.</summary>
+    internal bool IsAtRest => visits == 0 && !IsDisposed && Prelude is not null;
+
     /// <summary>Closes the machine; from inside a script's call, once that has returned.</summary>
     public void Dispose()
     {
@@ -17,13 +22,15 @@ public sealed partial class LuaState
         if (visits == 0) Close();
     }
 
-    internal LuaStack Enter(int slots)
+    /// <summary>Pushes the error handler and makes room above it.</summary>
+    internal void PushErrorHandler(int slots)
     {
         ObjectDisposedException.ThrowIf(IsDisposed && visits == 0, this);
         stack.Reserve(slots);
-        visits++;
-        return stack;
+        stack.PushRegistered(ErrorHandler);
     }
+
+    internal void Enter() => visits++;
 
     internal void Leave()
     {

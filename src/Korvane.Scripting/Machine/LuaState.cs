@@ -19,6 +19,7 @@ public sealed partial class LuaState : IDisposable
         stack = new(this);
         Objects = new(this);
         Prelude = new(this);
+        PushErrorHandler(LuaCall.Headroom);
     }
 
     public ScriptReader Reader { get; }

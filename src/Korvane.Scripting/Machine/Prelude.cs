@@ -10,6 +10,9 @@ sealed class Prelude
         using var visit = new LuaCall(state);
         var stack = visit.Stack;
         stack.PushStubs(Stubs(new TypeBinder()));
+        stack.PushText("failed");
+        stack.PushFailureMark();
+        stack.SetRaw(-3);
         stack.PushStubs(WideIntegers.Stubs);
         stack.PushTable();
         var exports = stack.Top;

@@ -84,9 +84,6 @@ static unsafe partial class LuaApi
     public static partial void lua_pushvalue(nint thread, int index);
 
     [LibraryImport(Library), SuppressGCTransition]
-    public static partial void lua_insert(nint thread, int index);
-
-    [LibraryImport(Library), SuppressGCTransition]
     public static partial void lua_remove(nint thread, int index);
 
     [LibraryImport(Library), SuppressGCTransition]

@@ -39,8 +39,6 @@ sealed unsafe partial class LuaStack : IDisposable
 
     public void Pop(int count = 1) => lua_settop(Thread, -count - 1);
 
-    public void Insert(int index) => lua_insert(Thread, index);
-
     public void Remove(int index) => lua_remove(Thread, index);
 
     public LuaType TypeAt(int index) => lua_type(Thread, index);
@@ -85,6 +83,9 @@ sealed unsafe partial class LuaStack : IDisposable
     public void PushBoolean(bool value) => lua_pushboolean(Thread, value ? 1 : 0);
 
     public void PushNumber(double value) => lua_pushnumber(Thread, value);
+
+    /// <summary>A value that no stub gives as a result.</summary>
+    public void PushFailureMark() => lua_pushlightuserdata(Thread, -1);
 
     public void PushCopy(int index) => lua_pushvalue(Thread, index);
 

@@ -5,14 +5,31 @@ local exports, host = ...
 local _G, collectgarbage, error, select, tostring, type = _G, collectgarbage, error, select, tostring, type
 local concat, find, gmatch, traceback = table.concat, string.find, string.gmatch, debug.traceback
 
+local FAILED = host.failed
+
 -- Turns a stub's answer into results or an error. It is always tail-called, so level 3 is the calling script.
-local function finish(ok, ...)
-    if ok then return ... end
-    error((...), 3)
+local function finish(...)
+    local first, problem = ...
+    if first == FAILED then error(problem, 3) end
+    return ...
 end
 
-local function guard(stub)
-    return stub and function(...) return finish(stub(...)) end
+-- The function that scripts get for a stub. Knowing that there is no result, or one, saves a call.
+local function guard(stub, results)
+    if not stub then return nil end
+    if results == 0 then
+        return function(...)
+            local _, problem = stub(...)
+            if problem then error(problem, 2) end
+        end
+    elseif results == 1 then
+        return function(...)
+            local result, problem = stub(...)
+            if problem then error(problem, 2) end
+            return result
+        end
+    end
+    return function(...) return finish(stub(...)) end
 end
 
 exports.finish, exports.guard = finish, guard

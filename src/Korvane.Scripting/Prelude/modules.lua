@@ -37,9 +37,9 @@ table.insert(package.loaders, 2, function(name)
 end)
 
 function loadfile(path)
-    local ok, chunk, problem = host.loadFile(path)
-    if ok then return chunk, problem end
-    return nil, chunk
+    local chunk, problem = host.loadFile(path)
+    if problem then return nil, problem end
+    return chunk
 end
 
 function dofile(path)

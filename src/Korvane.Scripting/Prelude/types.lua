@@ -19,11 +19,11 @@ local function accessors(id, name, static)
 
     local function learn(key)
         if asked[key] or type(key) ~= "string" then return end
-        local method, getter, setter = bindMember(id, key, static)
+        local method, results, getter, setter = bindMember(id, key, static)
         if static and not (method or getter or setter) then
             methods[key] = find(name .. "." .. key)
         else
-            methods[key], getters[key], setters[key] = guard(method), getter, setter
+            methods[key], getters[key], setters[key] = guard(method, results), getter, setter
         end
         asked[key] = true
     end
