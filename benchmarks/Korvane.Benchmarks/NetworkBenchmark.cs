@@ -15,7 +15,7 @@ sealed class NetworkBenchmark : IBenchmark
 
     public void Run(string[] arguments)
     {
-        using var engine = new BenchEngine();
+        using var bench = new Workbench();
         Figure.Within($"a full chunk of {Commands} commands to a Lua handler", ChunkMilliseconds(), "ms", QuarterFrame);
         Figure.Within("garbage of sending a packet from Lua", SendGarbage(), "B", 0);
     }

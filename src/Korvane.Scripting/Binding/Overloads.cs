@@ -43,7 +43,7 @@ static class Overloads
     public static ScriptParameter[] Indices(MemberInfo member) =>
         member is PropertyInfo property ? ScriptParameter.Of(property.GetIndexParameters()) : [];
 
-    static Type ValueType(MemberInfo member) => (member as FieldInfo)?.FieldType ?? ((PropertyInfo)member).PropertyType;
+    public static Type ValueType(MemberInfo member) => (member as FieldInfo)?.FieldType ?? ((PropertyInfo)member).PropertyType;
 
     static Type? Receiver(MemberInfo member) => Visibility.IsStatic(member) ? null : member.DeclaringType;
 

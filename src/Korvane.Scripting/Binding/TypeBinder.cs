@@ -45,12 +45,7 @@ sealed class TypeBinder
             "setItem" => OverloadSet.Bind(type, "Item", Setters(Indexers(type))),
             "__len" => OverloadSet.Bind(type, "Count", Getters(Sizes(type))),
             "__call" => OverloadSet.Bind(type, "Invoke", Invocations(type)),
-            "__add" => Operator(type, "op_Addition"),
-            "__sub" => Operator(type, "op_Subtraction"),
-            "__mul" => Operator(type, "op_Multiply"),
-            "__div" => Operator(type, "op_Division"),
-            "__unm" => Operator(type, "op_UnaryNegation"),
-            _ => null,
+            var metamethod => Operator(type, Visibility.Operators[metamethod]),
         });
         return 1;
     }

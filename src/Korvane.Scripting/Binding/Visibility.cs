@@ -9,6 +9,16 @@ static class Visibility
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
         BindingFlags.Instance | BindingFlags.Static;
 
+    /// <summary>The operators that Lua has, by their metamethods.</summary>
+    public static Dictionary<string, string> Operators { get; } = new()
+    {
+        ["__add"] = "op_Addition",
+        ["__sub"] = "op_Subtraction",
+        ["__mul"] = "op_Multiply",
+        ["__div"] = "op_Division",
+        ["__unm"] = "op_UnaryNegation",
+    };
+
     public static bool Shows(Type type) => IsMarked(type) || RuntimeTypes.Shows(type);
 
     /// <summary>The visible members of that name, inherited ones included, the most derived first.</summary>
@@ -37,18 +47,20 @@ static class Visibility
         _ => false,
     };
 
-    /// <summary>The nearest visible class with all its bases, then the visible interfaces.</summary>
-    static IEnumerable<Type> Lineage(Type type)
+    /// <summary>The type and its base classes.</summary>
+    public static IEnumerable<Type> Ancestry(Type type)
     {
-        var nearest = type;
-        while (nearest is not null && !Shows(nearest))
-            nearest = nearest.BaseType;
-        for (var owner = nearest; owner is not null; owner = owner.BaseType)
-            yield return owner;
+        for (var ancestor = type; ancestor is not null; ancestor = ancestor.BaseType)
+            yield return ancestor;
+    }
+
+    /// <summary>The nearest visible class with all its bases, then the visible interfaces.</summary>
+    static Type[] Lineage(Type type)
+    {
+        var classes = Ancestry(type).SkipWhile(ancestor => !Shows(ancestor)).ToList();
 
         // The list interfaces serve only the collections that nothing else describes.
-        foreach (var contract in type.GetInterfaces().Where(nearest is null ? Shows : IsMarked))
-            yield return contract;
+        return [.. classes, .. type.GetInterfaces().Where(classes is [] ? Shows : IsMarked)];
     }
 
     static bool Shows(MemberInfo member) => member is not Type && IsListed(member) && CanCross(member);
@@ -69,7 +81,7 @@ static class Visibility
         FieldInfo field => field.IsPublic,
         PropertyInfo property => property.GetAccessors().Length > 0,
         EventInfo notice => notice.AddMethod!.IsPublic,
-        MethodInfo { IsSpecialName: true } method => method.Name.StartsWith("op_", StringComparison.Ordinal),
+        MethodInfo { IsSpecialName: true } method => Operators.ContainsValue(method.Name),
         _ => ((MethodBase)member).IsPublic,
     };
 

@@ -15,6 +15,14 @@ sealed class ScriptRoutines
         return 0;
     }
 
+    /// <summary>Gives the wait instruction for an instruction or a task.</summary>
+    public static int ToWait(LuaStack stack) => stack.Return(stack.ToObject(1) switch
+    {
+        WaitInstruction instruction => instruction,
+        Task task => Wait.Until(() => task.IsCompleted),
+        _ => throw stack.WrongArguments("routine.await takes (WaitInstruction work) or (Task work)"),
+    });
+
     static IEnumerator Run(LuaFunction step)
     {
         while (!step.State.IsDisposed && step.Invoke<object>() is var wait and not false)

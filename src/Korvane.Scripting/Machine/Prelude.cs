@@ -91,6 +91,7 @@ sealed class Prelude
         ["openProtobuf"] = ProtobufLibrary.Open,
         ["openStruct"] = StructLibrary.Open,
         ["startRoutine"] = Routines.Start,
+        ["toWait"] = ScriptRoutines.ToWait,
     };
 
     static (string, byte[]) Read(string name)

@@ -5,7 +5,8 @@ local error, ipairs, select, tostring, type = error, ipairs, select, tostring, t
 local unpack, xpcall, traceback = unpack, xpcall, debug.traceback
 local create, resume, running = coroutine.create, coroutine.resume, coroutine.running
 local status, yield = coroutine.status, coroutine.yield
-local addTraceback, startRoutine = exports.addTraceback, exports.guard(host.startRoutine)
+local addTraceback, guard = exports.addTraceback, exports.guard
+local startRoutine, toWait = guard(host.startRoutine), guard(host.toWait)
 
 local function expect(value, kind, usage)
     if type(value) ~= kind then error(usage .. ", but got (" .. type(value) .. ")", 3) end
@@ -82,7 +83,6 @@ function routine.seconds(seconds)
     pause("seconds", seconds)
 end
 
-function routine.await(instruction)
-    expect(instruction, "userdata", "routine.await takes (WaitInstruction instruction)")
-    pause("await", instruction)
+function routine.await(work)
+    pause("await", toWait(work))
 end

@@ -57,6 +57,22 @@ public class FrameTests : EngineTest
     }
 
     [Fact]
+    public void A_routine_awaits_work_and_nothing_else()
+    {
+        var work = new TaskCompletionSource<bool>();
+        lua.Compile("routine.start(function(work) routine.await(work) print('done') routine.await(int64(1)) end, ...)")
+            .Call(work.Task);
+
+        Game.Step(3);
+        Assert.Empty(Log.Lines);
+        work.SetResult(true);
+        Game.Step();
+
+        Assert.Equal("done", Log.Lines[0]);
+        Assert.Contains("routine.await takes", Assert.Single(Log.Errors));
+    }
+
+    [Fact]
     public void A_destroyed_object_is_an_error_to_use_and_is_let_go()
     {
         var sceneObject = lua.Compile("hero = SceneObject('Hero') return hero").Invoke<SceneObject>()!;
