@@ -4,7 +4,9 @@ using Korvane.Scripting;
 
 namespace Korvane.Benchmarks;
 
-/// <summary>Calls between Lua and C#, against NLua. Two versions of Lua cannot share a process, so the peer gets its own.</summary>
+/// <summary>
+/// Calls between Lua and C#, against NLua. Two versions of Lua cannot share a process, so the peer gets its own.
+/// </summary>
 sealed class ScriptsBenchmark : IBenchmark
 {
     const int Calls = 20_000;
@@ -60,13 +62,15 @@ sealed class ScriptsBenchmark : IBenchmark
     double[] AskPeer()
     {
         string[] arguments = [typeof(ScriptsBenchmark).Assembly.Location, Name, PeerArgument];
-        using var peer = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, arguments) { RedirectStandardOutput = true })!;
+        var start = new ProcessStartInfo(Environment.ProcessPath!, arguments) { RedirectStandardOutput = true };
+        using var peer = Process.Start(start)!;
         var lines = peer.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         return Array.ConvertAll(lines, line => double.Parse(line, CultureInfo.InvariantCulture));
     }
 
     static double[] NanosecondsEach(Action staticCalls, Action methodCalls, Action oneCallToLua) =>
-        Array.ConvertAll([staticCalls, methodCalls, Repeated(oneCallToLua)], batch => Measure.Typical(Rounds, batch) * 1e6 / Calls);
+        Array.ConvertAll(
+            [staticCalls, methodCalls, Repeated(oneCallToLua)], batch => Measure.Typical(Rounds, batch) * 1e6 / Calls);
 
     static Action Repeated(Action call) => () =>
     {

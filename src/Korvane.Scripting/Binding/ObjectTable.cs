@@ -4,7 +4,9 @@ using System.Runtime.CompilerServices;
 
 namespace Korvane.Scripting;
 
-/// <summary>The managed objects that scripts hold. Each has a slot, which its Lua value frees when it is collected.</summary>
+/// <summary>
+/// The managed objects that scripts hold. Each has a slot, which its Lua value frees when it is collected.
+/// </summary>
 sealed class ObjectTable(LuaState state)
 {
     const int SweptPerFrame = 256;
@@ -25,7 +27,8 @@ sealed class ObjectTable(LuaState state)
     public static string Describe(object? value) =>
         IsGone(value) ? "destroyed object" : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 
-    public static bool IsGone([NotNullWhen(false)] object? value) => value is null or PlatformObject { IsDestroyed: true };
+    public static bool IsGone([NotNullWhen(false)] object? value) =>
+        value is null or PlatformObject { IsDestroyed: true };
 
     public bool TryFind(object value, out int slot) => slotOf.TryGetValue(value, out slot);
 

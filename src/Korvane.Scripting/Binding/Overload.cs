@@ -2,7 +2,9 @@ using System.Linq.Expressions;
 
 namespace Korvane.Scripting;
 
-/// <summary>One way of calling a member: it judges the arguments on the stack and compiles its stub at the first call.</summary>
+/// <summary>
+/// One way of calling a member: it judges the arguments on the stack and compiles its stub at the first call.
+/// </summary>
 /// <param name="receiver">The type of the object at index 1; null for a static member.</param>
 /// <param name="first">The index of the first argument.</param>
 /// <param name="body">Makes the call out of the receiver and the arguments.</param>
@@ -52,7 +54,8 @@ sealed class Overload(
 
     static int CostOfRest(LuaStack stack, int index, int top, ScriptParameter rest)
     {
-        if (IsWholeArray(stack, index, top, rest.Converter, rest.ItemConverter)) return rest.Converter.Cost(stack, index);
+        if (IsWholeArray(stack, index, top, rest.Converter, rest.ItemConverter))
+            return rest.Converter.Cost(stack, index);
 
         var sum = Costs.Near;
         for (; index <= top; index++)

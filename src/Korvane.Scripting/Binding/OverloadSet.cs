@@ -38,7 +38,8 @@ sealed class OverloadSet
     object Receiver(LuaStack stack)
     {
         var target = stack.ToObject(1);
-        return !ObjectTable.IsGone(target) && (target.GetType() == owner || overloads[0].Receiver!.IsInstanceOfType(target))
+        return !ObjectTable.IsGone(target) &&
+            (target.GetType() == owner || overloads[0].Receiver!.IsInstanceOfType(target))
             ? target
             : throw WrongReceiver(stack, target);
     }

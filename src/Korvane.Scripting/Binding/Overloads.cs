@@ -20,12 +20,16 @@ static class Overloads
     };
 
     public static Overload Constructor(ConstructorInfo constructor) => new(
-        null, AfterOwner, ScriptParameter.Of(constructor.GetParameters()), (_, arguments) => New(constructor, arguments));
+        null,
+        AfterOwner,
+        ScriptParameter.Of(constructor.GetParameters()),
+        (_, arguments) => New(constructor, arguments));
 
     public static Overload EmptyStructure(Type type) => new(null, AfterOwner, [], (_, _) => Default(type));
 
     public static Overload EnumNumber(Type type) =>
-        new(type, AfterOwner, [], (target, _) => Convert(Convert(target!, type.GetEnumUnderlyingType()), typeof(double)));
+        new(type, AfterOwner, [], (target, _) =>
+            Convert(Convert(target!, type.GetEnumUnderlyingType()), typeof(double)));
 
     /// <summary>Reads a field, a property, an indexer or an event.</summary>
     public static Overload Getter(MemberInfo member) =>
@@ -43,7 +47,8 @@ static class Overloads
     public static ScriptParameter[] Indices(MemberInfo member) =>
         member is PropertyInfo property ? ScriptParameter.Of(property.GetIndexParameters()) : [];
 
-    public static Type ValueType(MemberInfo member) => (member as FieldInfo)?.FieldType ?? ((PropertyInfo)member).PropertyType;
+    public static Type ValueType(MemberInfo member) =>
+        (member as FieldInfo)?.FieldType ?? ((PropertyInfo)member).PropertyType;
 
     static Type? Receiver(MemberInfo member) => Visibility.IsStatic(member) ? null : member.DeclaringType;
 

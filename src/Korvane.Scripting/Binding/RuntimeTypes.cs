@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Text;
 
@@ -44,7 +45,12 @@ static class RuntimeTypes
     public static bool Shows(Type type) => Members.ContainsKey(Definition(type));
 
     public static bool Shows(MemberInfo member) =>
-        Members.TryGetValue(Definition(member.DeclaringType!), out var names) && names.Contains(member.Name);
+        Members.TryGetValue(Definition(member.DeclaringType!), out var names) && names.Contains(member.Name) &&
+        !(member is MethodBase method && method.GetParameters().Any(IsUnobtainable));
+
+    // Some overloads take what no script has a way to make.
+    static bool IsUnobtainable(ParameterInfo parameter) => parameter.ParameterType.Name
+        is nameof(Matrix3x2) or nameof(Matrix4x4) or nameof(Calendar) or nameof(DateOnly) or nameof(DateTimeKind);
 
     static Type Definition(Type type) => type.IsGenericType ? type.GetGenericTypeDefinition() : type;
 

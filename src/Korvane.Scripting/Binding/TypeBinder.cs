@@ -19,13 +19,17 @@ sealed class TypeBinder
     /// <summary>(id): the <see cref="Type"/>.</summary>
     public static int TypeObject(LuaStack stack) => stack.Return(TypeAt(stack));
 
-    /// <summary>(id, name, static): the stub that calls the member, its number of results, and those that get and set it.</summary>
+    /// <summary>
+    /// (id, name, static): the stub that calls the member, its number of results, and those that get and set it.
+    /// </summary>
     public static int BindMember(LuaStack stack)
     {
         var (type, name, isStatic) = (TypeAt(stack), stack.ToText(2), stack.ToBoolean(3));
         var members = Members(type, name, isStatic).ToArray();
-        Overload[] calls = type.IsEnum && !isStatic && name == "tonumber" ? [Overloads.EnumNumber(type)] : [.. Methods(members)];
-        var value = members.Where(member => member is not MethodBase && Overloads.Indices(member) is []).Take(1).ToArray();
+        Overload[] calls = type.IsEnum && !isStatic && name == "tonumber"
+            ? [Overloads.EnumNumber(type)]
+            : [.. Methods(members)];
+        var value = members.Where(member => member is not MethodBase && Overloads.Indices(member) is []).Take(1);
 
         stack.PushStub(OverloadSet.Bind(type, name, calls));
         stack.Push<int?>(calls.Select(call => call.Results).Distinct().ToArray() is [var results] ? results : null);
@@ -72,7 +76,9 @@ sealed class TypeBinder
         var declared = Members(type, ConstructorInfo.ConstructorName, isStatic: false)
             .Where(constructor => constructor.DeclaringType == type)
             .Select(constructor => Overloads.Constructor((ConstructorInfo)constructor));
-        return type is { IsValueType: true, IsEnum: false } ? declared.Append(Overloads.EmptyStructure(type)) : declared;
+        return type is { IsValueType: true, IsEnum: false }
+            ? declared.Append(Overloads.EmptyStructure(type))
+            : declared;
     }
 
     static IEnumerable<MemberInfo> Indexers(Type type) => type.IsSZArray

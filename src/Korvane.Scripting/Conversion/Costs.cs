@@ -11,7 +11,9 @@ static class Costs
     /// <summary>A whole number as a double; one more as a float.</summary>
     public const int Real = 2;
 
-    /// <summary>The same value in another form: a number as an enumeration, a string as bytes, a table as an array.</summary>
+    /// <summary>
+    /// The same value in another form: a number as an enumeration, a string as bytes, a table as an array.
+    /// </summary>
     public const int Converted = 16;
 
     /// <summary>Anything as <see cref="object"/>.</summary>

@@ -5,7 +5,9 @@ using static System.Linq.Expressions.Expression;
 
 namespace Korvane.Scripting;
 
-/// <summary>A delegate, for which a function is accepted; handed back to its machine, it is that function again.</summary>
+/// <summary>
+/// A delegate, for which a function is accepted; handed back to its machine, it is that function again.
+/// </summary>
 sealed class DelegateConverter<T> : ObjectConverter<T> where T : Delegate
 {
     static readonly MethodInfo Signature = typeof(T).GetMethod(nameof(Action.Invoke))!;
@@ -39,7 +41,7 @@ sealed class DelegateConverter<T> : ObjectConverter<T> where T : Delegate
             base.Push(stack, value!);
     }
 
-    // function => (a, b) => { using var call = function.Begin(2); call.Push(a); call.Push(b); return call.RunFor<R>(); }
+    // function => (a, b) => { using var call = function.Begin(2); call.Push(a); call.Push(b); call.Run(0); }
     static Func<LuaFunction, T> CompileFactory()
     {
         var function = Parameter(typeof(LuaFunction));

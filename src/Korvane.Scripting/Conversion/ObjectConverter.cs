@@ -1,6 +1,8 @@
 namespace Korvane.Scripting;
 
-/// <summary>An object stays in managed memory and Lua gets a handle; a structure is copied into such an object.</summary>
+/// <summary>
+/// An object stays in managed memory and Lua gets a handle; a structure is copied into such an object.
+/// </summary>
 class ObjectConverter<T> : Converter<T>
 {
     public override int Cost(LuaStack stack, int index)

@@ -54,7 +54,8 @@ static class WideIntegers
         Int128? value = stack.TypeAt(index) switch
         {
             LuaType.Number when double.IsInteger(stack.ToNumber(index)) => (Int128)stack.ToNumber(index),
-            LuaType.String when Int128.TryParse(stack.ToBytes(index), CultureInfo.InvariantCulture, out var parsed) => parsed,
+            LuaType.String when Int128.TryParse(stack.ToBytes(index), CultureInfo.InvariantCulture, out var parsed) =>
+                parsed,
             LuaType.Userdata when stack.ToBox(index) is { IsInteger: true } box => box.Integer,
             _ => null,
         };

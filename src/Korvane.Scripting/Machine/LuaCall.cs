@@ -43,7 +43,9 @@ readonly struct LuaCall : IDisposable
             throw stack.State.Failure(stack.ToText(-1));
     }
 
-    /// <summary>Runs for the first result. Nil gives the default of the type, and any value serves as a boolean.</summary>
+    /// <summary>
+    /// Runs for the first result. Nil gives the default of the type, and any value serves as a boolean.
+    /// </summary>
     public T? RunFor<T>()
     {
         Run(1);
@@ -52,7 +54,7 @@ readonly struct LuaCall : IDisposable
 
         return typeof(T) == typeof(bool) || stack.Is<T>(result)
             ? stack.Read<T>(result)
-            : throw new LuaException($"expected {TypeNames.Short(typeof(T))} from Lua, but got {stack.Describe(result)}");
+            : throw stack.WrongArguments($"the function should return {TypeNames.Short(typeof(T))}", result);
     }
 
     public object?[] RunForAll()

@@ -1,6 +1,8 @@
 namespace Korvane.Scripting;
 
-/// <summary>A script function. Every call is protected: a script error comes back as a <see cref="LuaException"/>.</summary>
+/// <summary>
+/// A script function. Every call is protected: a script error comes back as a <see cref="LuaException"/>.
+/// </summary>
 public sealed class LuaFunction : LuaReference
 {
     Dictionary<Type, Delegate>? delegates;
@@ -65,7 +67,9 @@ public sealed class LuaFunction : LuaReference
         return call.RunForAll();
     }
 
-    /// <summary>A delegate that calls the function; the same one each time, so that it can be removed from an event.</summary>
+    /// <summary>
+    /// A delegate that calls the function; the same one each time, so that it can be removed from an event.
+    /// </summary>
     public TDelegate ToDelegate<TDelegate>() where TDelegate : Delegate
     {
         delegates ??= [];

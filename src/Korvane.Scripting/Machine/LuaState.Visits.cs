@@ -10,7 +10,9 @@ public sealed partial class LuaState
 
     internal LuaStack Stack => stack;
 
-    /// <summary>Between calls the stack holds just the error handler, with room above it, so a call starts at once.</summary>
+    /// <summary>
+    /// Between calls the stack holds just the error handler, with room above it, so a call starts at once.
+    /// </summary>
     internal bool IsAtRest => visits == 0 && !IsDisposed && Prelude is not null;
 
     /// <summary>Closes the machine; from inside a script's call, once that has returned.</summary>

@@ -63,7 +63,9 @@ public sealed partial class LuaState : IDisposable
         return stack.Read<LuaFunction>(stack.Top);
     }
 
-    /// <summary>The global of a dotted name; the default of the type when it, or a table on the way, is missing.</summary>
+    /// <summary>
+    /// The global of a dotted name; the default of the type when it, or a table on the way, is missing.
+    /// </summary>
     public T? GetGlobal<T>(string path) => Prelude.Lookup.Invoke<string, T>(path);
 
     /// <summary>Sets the global of a dotted name, making the tables on the way.</summary>

@@ -3,7 +3,8 @@ namespace Korvane.Scripting;
 /// <summary>The half of the binding layer that is written in Lua, and the stubs that it stands on.</summary>
 sealed class Prelude
 {
-    static readonly (string Name, byte[] Source)[] Chunks = [Read("calls"), Read("types"), Read("modules"), Read("frames")];
+    static readonly (string Name, byte[] Source)[] Chunks =
+        [Read("calls"), Read("types"), Read("modules"), Read("frames")];
 
     public Prelude(LuaState state)
     {

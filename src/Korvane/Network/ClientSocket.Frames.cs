@@ -55,7 +55,9 @@ public sealed partial class ClientSocket
         SendPacketToRelayServer(RelayMainKind, RelaySubKind, record);
     }
 
-    /// <summary>Cuts the frame at the read position out of the stream. Anything but a whole frame consumes nothing.</summary>
+    /// <summary>
+    /// Cuts the frame at the read position out of the stream. Anything but a whole frame consumes nothing.
+    /// </summary>
     public static DecodeResult Decode_Packet(out Command? iCommand, Packet iPacket)
     {
         iCommand = null;
@@ -66,7 +68,8 @@ public sealed partial class ClientSocket
         if (unread.Length < COMMAND_HEADER_LENGTH) return DecodeResult.Incomplete;
 
         long length = BinaryPrimitives.ReadUInt32LittleEndian(unread[Magic.Length..]) ^ (mask * 0x01010101u);
-        if (length < COMMAND_TITLE_LENGTH || COMMAND_HEADER_LENGTH + length > LongestFrame) return DecodeResult.BadMagic;
+        if (length < COMMAND_TITLE_LENGTH || COMMAND_HEADER_LENGTH + length > LongestFrame)
+            return DecodeResult.BadMagic;
         if (unread.Length < COMMAND_HEADER_LENGTH + length) return DecodeResult.Incomplete;
 
         iPacket.ResetReadIndex(iPacket.ReadIndex + COMMAND_HEADER_LENGTH);
@@ -99,7 +102,9 @@ public sealed partial class ClientSocket
         if (payload is not null) target.WriteData(payload, payload.Length);
     }
 
-    /// <summary>The mask under which the bytes begin like a frame: 0 for a plain one, null when there is none.</summary>
+    /// <summary>
+    /// The mask under which the bytes begin like a frame: 0 for a plain one, null when there is none.
+    /// </summary>
     static byte? MaskOf(ReadOnlySpan<byte> bytes)
     {
         foreach (var mask in (ReadOnlySpan<byte>)[0, COMMAND_XOR_BYTE])

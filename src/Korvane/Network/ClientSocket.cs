@@ -2,7 +2,9 @@ using System.Net.Sockets;
 using Korvane.Scripting;
 using Network;
 
-/// <summary>The scripts' connection to the game server. They get every command in the frame in which it arrives.</summary>
+/// <summary>
+/// The scripts' connection to the game server. They get every command in the frame in which it arrives.
+/// </summary>
 [ScriptVisible]
 public sealed partial class ClientSocket : ComponentSingleton<ClientSocket>
 {
@@ -43,7 +45,9 @@ public sealed partial class ClientSocket : ComponentSingleton<ClientSocket>
         if (Inst.IsConnect) Inst.m_Socket.Disconnect();
     }
 
-    /// <summary>Disconnects in any state and forgets incomplete frames; commands already decoded are still handed over.</summary>
+    /// <summary>
+    /// Disconnects in any state and forgets incomplete frames; commands already decoded are still handed over.
+    /// </summary>
     [ScriptVisible]
     public static void Reset()
     {

@@ -21,36 +21,50 @@ public class BindingTests : MachineTest
 
     [Theory]
     [InlineData("return Probe().Number, Probe(3).Number, Probe.Greeting, Probe.Owner", "7 3 你好 Probe")]
-    [InlineData("local p = Probe() p.Number = 9.7 p.Temper = 1 return p.Number, p.Temper, p.Temper:tonumber()", "9 Angry 1")]
+    [InlineData(
+        "local p = Probe() p.Number = 9.7 p.Temper = 1 return p.Number, p.Temper, p.Temper:tonumber()",
+        "9 Angry 1")]
     [InlineData("return Probe().Temper == Probe.Mood.Calm, ({ [Probe.Mood.Calm] = 1 })[Probe().Temper]", "true 1")]
     [InlineData("return Probe.Pad('a'), Probe.Pad('a', nil, 0), Probe.Pad(12, 3)", "...aAngry ...aCalm .12Angry")]
     [InlineData("return Probe.Join('-'), Probe.Join('-', 1, nil, 'b'), Probe.Join('-', nil)", " 1--b ")]
     [InlineData("return Probe.Divide(7, 1)", "false 3 2")]
     [InlineData("return Probe.Byte(255), Probe.Byte(-1), Probe.Byte(int64(4))", "255 255 4")]
-    [InlineData("local b = Probe.Bytes('a\\0\\255') b[1] = 98 return #b, b.Length, b[2], bytestring(b, 0, 2)", "3 3 255 ab")]
-    [InlineData("local p = Probe() p.Names:Add('c') return p.Names[2], #p.Names, p.Primes[0], p.Primes.Count", "c 3 2 3")]
+    [InlineData(
+        "local b = Probe.Bytes('a\\0\\255') b[1] = 98 return #b, b.Length, b[2], bytestring(b, 0, 2)",
+        "3 3 255 ab")]
+    [InlineData(
+        "local p = Probe() p.Names:Add('c') return p.Names[2], #p.Names, p.Primes[0], p.Primes.Count",
+        "c 3 2 3")]
     [InlineData("local ages = Probe().Ages ages.bo = 4 return ages.ann, ages:TryGetValue('bo')", "30 true 4")]
     [InlineData("local v = Vector3(1, 2, 3) v.X = 4 return -(v + v) * 0.5, v == Vector3(4, 2, 3)", "<-4, -2, -3> true")]
-    [InlineData("local p, t = Probe(), {} return rawequal(Probe.Echo(p), p), Probe.Echo(t) == t, Probe.Echo(io.stdout) == io.stdout", "true true true")]
+    [InlineData("local p = Probe() return rawequal(Probe.Echo(p), p)", "true")]
+    [InlineData("return Probe.Echo(_G) == _G, Probe.Echo(io.stdout) == io.stdout", "true true")]
     [InlineData("local p = Probe() p.Filter = math.abs return p:Apply(-2), p.Filter == math.abs", "2 true")]
     [InlineData("local p = Probe.Disguised() return p:Speak(), p.Secret", "unmarked nil")]
-    [InlineData("return Probe.Hidden, Probe.Measure, Probe().GetType, typeof(Probe).Assembly, System.IO", "nil nil nil nil nil")]
+    [InlineData(
+        "return Probe.Hidden, Probe.Measure, Probe().GetType, typeof(Probe).Assembly, System.IO",
+        "nil nil nil nil nil")]
     [InlineData("return Korvane.Scripting.LuaState, typeof(Probe).FullName", "nil Korvane.Scripting.Tests.Probe")]
     public void Members_follow_the_conventions(string script, string shown) => Assert.Equal(shown, Show(script));
 
     [Theory]
     [InlineData("int64('9007199254740993') + 1", "9007199254740994")]
     [InlineData("Probe.Wide(uint64('18446744073709551615'))", "18446744073709551615")]
-    [InlineData("Probe.Wide(2^63) - 1, Probe.Echo(int64(-7)) / 2, int64(7) % 4, int64(3) ^ 39", "9223372036854775807 -3 3 4052555153018976267")]
+    [InlineData(
+        "Probe.Wide(2^63) - 1, Probe.Echo(int64(-7)) / 2, int64(7) % 4, int64(3) ^ 39",
+        "9223372036854775807 -3 3 4052555153018976267")]
     [InlineData("int64('9223372036854775807') + 1, uint64(int64(-1))", "-9223372036854775808 18446744073709551615")]
     [InlineData("int64(5) == uint64(5), int64(-1) < uint64(1), int64(2) <= int64(1)", "true true false")]
     [InlineData("'#' .. int64(12), int64(12):tonumber() + 0.5", "#12 12.5")]
-    public void Wide_integers_are_exact(string expression, string shown) => Assert.Equal(shown, Show($"return {expression}"));
+    public void Wide_integers_are_exact(string expression, string shown) =>
+        Assert.Equal(shown, Show($"return {expression}"));
 
     [Theory]
     [InlineData("Probe.Byte(256)", "Probe.Byte takes (byte value), but got (number 256)")]
     [InlineData("Probe.Byte()", "Probe.Byte takes (byte value), but got ()")]
-    [InlineData("Probe.Pad('a', {})", "Probe.Pad takes (string text, [int width], [Mood mood]), but got (string, table)")]
+    [InlineData(
+        "Probe.Pad('a', {})",
+        "Probe.Pad takes (string text, [int width], [Mood mood]), but got (string, table)")]
     [InlineData("Probe('x')", "Probe takes ([int number]), but got (string)")]
     [InlineData("Probe().Number = 'x'", "Probe.Number takes (int value), but got (string)")]
     [InlineData("Probe().Locked = 1", "Probe has no member 'Locked' that can be set")]

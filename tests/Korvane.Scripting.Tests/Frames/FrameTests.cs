@@ -37,7 +37,8 @@ public class FrameTests : EngineTest
     public void Routines_wait_for_frames_and_seconds_until_they_end_fail_or_are_stopped()
     {
         lua.DoString("""
-            local ticker = routine.start(function() while true do routine.frames(10) print("tick", Time.FrameCount) end end)
+            local function tick() while true do routine.frames(10) print("tick", Time.FrameCount) end end
+            local ticker = routine.start(tick)
             routine.start(function(name)
                 print(name, Time.FrameCount)
                 routine.frames(2)
@@ -52,8 +53,10 @@ public class FrameTests : EngineTest
         Game.Step(40);
 
         Assert.Equal(["main\t0", "main\t2", "tick\t10", "main\t17"], Log.Lines.SkipLast(1));
-        Assert.StartsWith("script:9: over\nstack traceback:", Assert.Single(Log.Errors));
-        Assert.Contains("only inside a routine", Assert.Throws<LuaException>(() => lua.DoString("routine.frames()")).Reason);
+        Assert.StartsWith("script:10: over\nstack traceback:", Assert.Single(Log.Errors));
+        Assert.Contains(
+            "only inside a routine",
+            Assert.Throws<LuaException>(() => lua.DoString("routine.frames()")).Reason);
     }
 
     [Fact]

@@ -67,7 +67,8 @@ public sealed class ProtobufTests : MachineTest
         "job: 7 quest: 0",
         "#hero.name, hero.f, hero.job, #hero.steps, hero.pet, hero.quest, hero.place",
         "0 0 7 0 nil 0 nil")]
-    public void Messages_have_the_compilers_bytes_and_are_read_from_them(string table, string text, string fields, string shown)
+    public void Messages_have_the_compilers_bytes_and_are_read_from_them(
+        string table, string text, string fields, string shown)
     {
         var bytes = Protoc.Run(Folder, "--encode=game.Hero hero.proto", text);
         Lua.Compile("hero = pb.decode('.game.Hero', ...)").Call(bytes);
@@ -77,7 +78,7 @@ public sealed class ProtobufTests : MachineTest
     }
 
     [Fact]
-    public void Later_bytes_merge_with_earlier_ones_and_unknown_fields_are_skipped() => Assert.Equal("Rex 3 nil inn 1 2", Show("""
+    public void Later_bytes_merge_and_unknown_ones_are_skipped() => Assert.Equal("Rex 3 nil inn 1 2", Show("""
         local first = pb.encode("game.Hero", { pet = { name = "Rex" }, quest = 1, steps = { 1 } })
         local second = pb.encode("game.Hero", { pet = { age = 3 }, place = "inn" })
         local unknown, unpackedStep = "\248\7\1", "\152\1\4"
@@ -93,5 +94,6 @@ public sealed class ProtobufTests : MachineTest
     [InlineData("local hero = {} hero.rival = hero pb.encode('game.Hero', hero)", "nested too deeply")]
     [InlineData(@"pb.decode('game.Hero', '\10\5ab')", "InvalidProtocolBufferException")]
     [InlineData(@"pb.load('\10\5ab')", "InvalidProtocolBufferException")]
-    public void What_does_not_fit_is_an_error(string script, string reason) => Assert.Contains(reason, Fails(script).Reason);
+    public void What_does_not_fit_is_an_error(string script, string reason) =>
+        Assert.Contains(reason, Fails(script).Reason);
 }

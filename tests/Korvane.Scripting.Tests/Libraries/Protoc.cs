@@ -9,7 +9,8 @@ namespace Korvane.Scripting.Tests;
 static class Protoc
 {
     static readonly string Program = Path.Join(
-        typeof(Protoc).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(data => data.Key == "ProtobufTools").Value,
+        typeof(Protoc).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(data => data.Key == "ProtobufTools").Value,
         RuntimeInformation.OSArchitecture == Architecture.Arm64 ? "linux_aarch64" : "linux_x64",
         "protoc");
 

@@ -21,7 +21,9 @@ public class StructTests : MachineTest
 
     [Fact]
     public void Sizes_count_padding_and_positions_start_at_one() =>
-        Assert.Equal("13 20 98 3", Show("return struct.size('bi c8'), struct.size('!bdi'), struct.unpack('B', 'abc', 2)"));
+        Assert.Equal(
+            "13 20 98 3",
+            Show("return struct.size('bi c8'), struct.size('!bdi'), struct.unpack('B', 'abc', 2)"));
 
     [Theory]
     [InlineData("unpack('i', 'abc')", "too short")]
@@ -32,5 +34,6 @@ public class StructTests : MachineTest
     [InlineData("pack('ii', 1)", "a fitting value for each field")]
     [InlineData("pack('i9', 1)", "'i9' is not a format option")]
     [InlineData("size('s')", "no fixed size")]
-    public void What_does_not_fit_is_an_error(string call, string reason) => Assert.Contains(reason, Fails($"struct.{call}").Reason);
+    public void What_does_not_fit_is_an_error(string call, string reason) =>
+        Assert.Contains(reason, Fails($"struct.{call}").Reason);
 }

@@ -64,7 +64,7 @@ public class ErrorTests : MachineTest
 
     // A finaliser is called wherever something is allocated, and that call also fails when the stack is full.
     [Theory]
-    [InlineData("for i = 1, 20000 do pcall(function() getmetatable(newproxy(true)).__gc = error Probe.Fresh() end) end")]
+    [InlineData("for i=1,2e4 do pcall(function() getmetatable(newproxy(true)).__gc = error Probe.Fresh() end) end")]
     [InlineData("local function f() if not pcall(f) then for i = 1, 20000 do Probe() end end end pcall(f)")]
     public void A_finaliser_that_cannot_run_while_a_value_is_pushed_does_not_end_the_process(string script)
     {

@@ -67,5 +67,6 @@ public class ReferenceTests : MachineTest
     [InlineData("(require('mime.core').b64('abc'))", "YWJj")]
     [InlineData("require('cjson').encode({ 1, 'a' })", "[1,\"a\"]")]
     [InlineData("(require('cjson.safe').decode('{'))", "nil")]
-    public void The_native_libraries_load(string expression, string shown) => Assert.Equal(shown, Show($"return {expression}"));
+    public void The_native_libraries_load(string expression, string shown) =>
+        Assert.Equal(shown, Show($"return {expression}"));
 }

@@ -9,7 +9,9 @@ public class ExtensionTests : FrameworkTest
 
         Assert.Equal([0xA4, 0xA4], Scripts.Eval<byte[]>("Extension.StringToBytes(950, '中')"));
         Assert.Equal("中", Scripts.Eval<string>(@"Extension.BytesToString(Extension.GetEncoding(936), ' \214\208\n')"));
-        Assert.Equal(["", null], Scripts.Run("return Extension.BytesToString(65001, {}), Extension.StringToBytes(65001, '')"));
+        Assert.Equal(
+            ["", null],
+            Scripts.Run("return Extension.BytesToString(65001, {}), Extension.StringToBytes(65001, '')"));
         Assert.Equal(["[Encoding] BytesToString is null", "[Encoding] StringToBytes is IsNullOrEmpty"], Log.Errors);
         Assert.Throws<NotSupportedException>(() => Extension.GetEncoding(4242));
         Assert.Throws<ArgumentException>(() => Extension.GetEnumValueByName<LogLevel>("1"));
@@ -28,7 +30,7 @@ public class ExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void A_pool_calls_the_functions_of_its_script() => Assert.Equal([true, "made reset reset", 0.0], Scripts.Run("""
+    public void A_pool_calls_its_script() => Assert.Equal([true, "made reset reset", 0.0], Scripts.Run("""
         local pool = Extension.GetSceneObjPool(
             1, 4, function(item) item.Name = item.Name .. " reset" end, function(item) item.Name = "made" end)
         local item = pool:Get()

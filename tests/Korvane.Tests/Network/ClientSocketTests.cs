@@ -35,7 +35,9 @@ public class ClientSocketTests : ConnectionTest
             end
             function ClientSocket.onHandleCommand(main, sub, packet)
                 local route = ""
-                if main == 255 then route, _, main = "relayed ", packet:ReadUInt32(), packet:ReadByte(), packet:ReadByte() end
+                if main == 255 then
+                    route, _, main = "relayed ", packet:ReadUInt32(), packet:ReadByte(), packet:ReadByte()
+                end
                 hear(route .. packet:ReadString() .. ": " .. (main == 1 and packet:ReadUInt32() or packet:ReadString()))
             end
 
@@ -91,7 +93,9 @@ public class ClientSocketTests : ConnectionTest
         await sending;
 
         Assert.InRange(perFrame.Max(lines => lines.Length), 2, 1024);
-        Assert.Equal(frames.Select(frame => $"{frame.Main}"), perFrame.SelectMany(lines => lines).Select(line => line.Split(' ')[0]));
+        Assert.Equal(
+            frames.Select(frame => $"{frame.Main}"),
+            perFrame.SelectMany(lines => lines).Select(line => line.Split(' ')[0]));
     }
 
     [Fact]

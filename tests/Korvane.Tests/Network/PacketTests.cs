@@ -101,7 +101,8 @@ public class PacketTests : FrameworkTest
     public void A_record_is_its_fields_in_order()
     {
         var packet = new Packet(EPacketType.Normal);
-        packet.Write(new Hero { Kinds = [EPacketType.GetBuff, EPacketType.SendBuff], Name = "a", Place = new(1, 2), Rank = -1 });
+        EPacketType[] kinds = [EPacketType.GetBuff, EPacketType.SendBuff];
+        packet.Write(new Hero { Kinds = kinds, Name = "a", Place = new(1, 2), Rank = -1 });
         Assert.Equal("0102" + "010000006100" + "0000803F00000040" + "FFFF", Hex(packet));
 
         var hero = packet.Read(new Hero());

@@ -39,7 +39,9 @@ public class LuaVmMgrTests : FrameworkTest
         foreach (var name in (string[])["Logic/Game.lua", "Logic/Game", "Logic/Game", "Logic/Loose"])
             Machine.DoFile(name);
 
-        Assert.Equal(["bare name", "built in", "built in", "loose"], Log.Lines.Where(line => !Log.Errors.Contains(line)));
+        Assert.Equal(
+            ["bare name", "built in", "built in", "loose"],
+            Log.Lines.Where(line => !Log.Errors.Contains(line)));
     }
 
     [Fact]

@@ -3,7 +3,9 @@ using System.Text;
 
 namespace Korvane.Sample;
 
-/// <summary>A command as the server sees it. It shares no code with the client, so that each checks the other.</summary>
+/// <summary>
+/// A command as the server sees it. It shares no code with the client, so that each checks the other.
+/// </summary>
 public sealed record Message(byte Main, byte Sub, byte[] Payload)
 {
     const int LongestRecord = 1 << 20;
@@ -11,7 +13,8 @@ public sealed record Message(byte Main, byte Sub, byte[] Payload)
     static readonly byte[] Magic = [0x98, 0x9F];
 
     /// <summary>A message of texts and 32-bit numbers.</summary>
-    public static Message Of(byte main, byte sub, params object[] values) => new(main, sub, [.. values.SelectMany(Encode)]);
+    public static Message Of(byte main, byte sub, params object[] values) =>
+        new(main, sub, [.. values.SelectMany(Encode)]);
 
     /// <exception cref="EndOfStreamException">The peer has gone.</exception>
     /// <exception cref="InvalidDataException">What came is no frame.</exception>
@@ -19,7 +22,8 @@ public sealed record Message(byte Main, byte Sub, byte[] Payload)
     {
         var header = await ReadMasked(6);
         var length = BinaryPrimitives.ReadUInt32LittleEndian(header.AsSpan(2));
-        if (!header.AsSpan().StartsWith(Magic) || length > LongestRecord) throw new InvalidDataException("Not a frame.");
+        if (!header.AsSpan().StartsWith(Magic) || length > LongestRecord)
+            throw new InvalidDataException("Not a frame.");
 
         return FromRecord([.. header[2..], .. await ReadMasked((int)length)]);
 
@@ -31,7 +35,9 @@ public sealed record Message(byte Main, byte Sub, byte[] Payload)
         }
     }
 
-    /// <summary>Reads the length, the kinds and the payload: a frame without its magic, as the relay carries it.</summary>
+    /// <summary>
+    /// Reads the length, the kinds and the payload: a frame without its magic, as the relay carries it.
+    /// </summary>
     public static Message FromRecord(byte[] record) =>
         record.Length >= 6 && BinaryPrimitives.ReadUInt32LittleEndian(record) == record.Length - 4
             ? new(record[4], record[5], record[6..])

@@ -64,8 +64,11 @@ sealed class MessageEncoder(LuaStack stack)
         else if (!field.IsPacked || ProtobufLibrary.WireTypeOf(field) == WireType.LengthDelimited)
             ForEachItem(Table(field, index), item => WriteValue(output, field, item));
         else if (stack.LengthAt(Table(field, index)) > 0)
-            WriteBlock(output, field, Written(packed => ForEachItem(index, item => WriteBits(packed, field, Bits(field, item)))));
+            WritePacked(output, field, index);
     }
+
+    void WritePacked(CodedOutputStream output, FieldDescriptor field, int table) => WriteBlock(
+        output, field, Written(packed => ForEachItem(table, item => WriteBits(packed, field, Bits(field, item)))));
 
     void WriteMap(CodedOutputStream output, FieldDescriptor field, int table)
     {
@@ -129,9 +132,12 @@ sealed class MessageEncoder(LuaStack stack)
         T.TryParse(stack.ToBytes(index), CultureInfo.InvariantCulture, out var parsed) ? parsed : Read<T>(field, index);
 
     T Read<T>(FieldDescriptor field, int index) =>
-        !stack.IsNil(index) && stack.Is<T>(index) && stack.Read<T>(index) is { } value ? value : throw Misfit(field, index);
+        !stack.IsNil(index) && stack.Is<T>(index) && stack.Read<T>(index) is { } value
+            ? value
+            : throw Misfit(field, index);
 
-    int Table(FieldDescriptor field, int index) => stack.TypeAt(index) == LuaType.Table ? index : throw Misfit(field, index);
+    int Table(FieldDescriptor field, int index) =>
+        stack.TypeAt(index) == LuaType.Table ? index : throw Misfit(field, index);
 
     LuaException Misfit(FieldDescriptor field, int index)
     {

@@ -1,7 +1,7 @@
 namespace Korvane.Scripting;
 
 /// <summary>One field of a <c>struct</c> format.</summary>
-/// <param name="Kind">i signed, I unsigned, f float, c so many characters, s text ended by a zero, x a zero byte.</param>
+/// <param name="Kind">i signed, I unsigned, f float, c characters, s text ended by a zero, x a zero byte.</param>
 /// <param name="Size">In bytes; 0 when the data decides.</param>
 readonly record struct StructField(char Kind, int Size, bool IsBigEndian, int Alignment)
 {

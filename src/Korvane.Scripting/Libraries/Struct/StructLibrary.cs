@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Korvane.Scripting;
 
-/// <summary>The library <c>struct</c>: values to and from binary strings, by a format of <see cref="StructField"/>s.</summary>
+/// <summary>
+/// The library <c>struct</c>: values to and from binary strings, by a format of <see cref="StructField"/>s.
+/// </summary>
 static class StructLibrary
 {
     public static int Open(LuaStack stack)
@@ -38,7 +40,8 @@ static class StructLibrary
                 'x' => [0],
                 's' => [.. stack.Argument<byte[]>(index++, usage), 0],
                 'c' => Characters(field, stack.Argument<byte[]>(index++, usage)),
-                'f' when field.Size == 4 => Bytes(field, BitConverter.SingleToUInt32Bits(stack.Argument<float>(index++, usage))),
+                'f' when field.Size == 4 =>
+                    Bytes(field, BitConverter.SingleToUInt32Bits(stack.Argument<float>(index++, usage))),
                 'f' => Bytes(field, BitConverter.DoubleToUInt64Bits(stack.Argument<double>(index++, usage))),
                 _ => Bytes(field, stack.Argument<ulong>(index++, usage)),
             });

@@ -21,13 +21,19 @@ public static partial class Extension
 
     [ScriptVisible]
     public static GameTools.Utilities.ObjectPool<SceneObject> GetSceneObjPool(
-        int iInitalBufferSize, int iMaxCached, LuaFunction? iResetAction = null, LuaFunction? iOnetimeInitAction = null) =>
+        int iInitalBufferSize,
+        int iMaxCached,
+        LuaFunction? iResetAction = null,
+        LuaFunction? iOnetimeInitAction = null) =>
         new(iInitalBufferSize, iMaxCached, item => iResetAction?.Call(item), item => iOnetimeInitAction?.Call(item));
 
     [ScriptVisible]
     public static GameTools.Utilities.SceneObjectPool CreateTemplateObjPool(
-        SceneObject iTemplate, float iPosX, float iPosY, float iPosZ, float iRotX, float iRotY, float iRotZ, float iRotW) =>
+        SceneObject iTemplate,
+        float iPosX, float iPosY, float iPosZ,
+        float iRotX, float iRotY, float iRotZ, float iRotW) =>
         new(iTemplate, new(iPosX, iPosY, iPosZ), new(iRotX, iRotY, iRotZ, iRotW));
 
-    static void Split(Vector3 vector, out float x, out float y, out float z) => (x, y, z) = (vector.X, vector.Y, vector.Z);
+    static void Split(Vector3 vector, out float x, out float y, out float z) =>
+        (x, y, z) = (vector.X, vector.Y, vector.Z);
 }

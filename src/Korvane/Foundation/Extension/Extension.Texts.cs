@@ -43,7 +43,8 @@ public static partial class Extension
 
     /// <inheritdoc cref="StringToBytes(Encoding, string)"/>
     [ScriptVisible]
-    public static byte[]? StringToBytes(int iCodepage, string? iString) => StringToBytes(GetEncoding(iCodepage), iString);
+    public static byte[]? StringToBytes(int iCodepage, string? iString) =>
+        StringToBytes(GetEncoding(iCodepage), iString);
 
     [ScriptVisible]
     public static string StringTrim(string text) => text.Trim();

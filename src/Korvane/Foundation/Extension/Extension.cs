@@ -1,6 +1,8 @@
 using Korvane.Scripting;
 
-/// <summary>Small services that scripts cannot provide for themselves, and that the framework shares with them.</summary>
+/// <summary>
+/// Small services that scripts cannot provide for themselves, and that the framework shares with them.
+/// </summary>
 [ScriptVisible]
 public static partial class Extension
 {
@@ -30,7 +32,9 @@ public static partial class Extension
         ? Enum.Parse<T>(name)
         : throw new ArgumentException($"{typeof(T).Name} has no member \"{name}\".", nameof(name));
 
-    /// <summary>Calls for the first result. With ten arguments or more it calls nothing and gives the default.</summary>
+    /// <summary>
+    /// Calls for the first result. With ten arguments or more it calls nothing and gives the default.
+    /// </summary>
     public static T? InvokeEx<T>(this LuaFunction luaFunction, params object?[]? args) =>
         args?.Length > MostArguments ? default : luaFunction.Invoke<T>(args);
 }

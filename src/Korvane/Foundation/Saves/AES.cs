@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
 
-/// <summary>Text files that can be enciphered with a key bound to the device, so that no other device reads them.</summary>
+/// <summary>
+/// Text files that can be enciphered with a key bound to the device, so that no other device reads them.
+/// </summary>
 [ScriptVisible(AllMembers = true)]
 public static class AES
 {

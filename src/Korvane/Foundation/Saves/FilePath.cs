@@ -18,14 +18,17 @@ public sealed class FilePath : Singleton<FilePath>
         ? Fill(RootSavePath, GetRootPath(), iFileName)
         : Fill(RootSaveByRolePath, GetRootPath(), iRoleID, iFileName));
 
-    public static string GetFolder(string iFileName, ulong iRoleID = 0) => Path.GetDirectoryName(GetPath(iFileName, iRoleID))!;
+    public static string GetFolder(string iFileName, ulong iRoleID = 0) =>
+        Path.GetDirectoryName(GetPath(iFileName, iRoleID))!;
 
     public static string GetClientFolder() => InDataFolder(GetRootPath());
 
     /// <summary>Makes the folder that the file at the path lies in.</summary>
     public static void CreateDataFolder(string path) => Directory.CreateDirectory(Path.GetDirectoryName(path)!);
 
-    /// <summary>A missing file counts as removed. When the delete fails this raises, and the callback is not called.</summary>
+    /// <summary>
+    /// A missing file counts as removed. When the delete fails this raises, and the callback is not called.
+    /// </summary>
     public static void RemoveFileByPath(string iFileName, string iPath, MyDelegate? iCallBack = null)
     {
         if (File.Exists(iPath)) File.Delete(iPath);

@@ -1,6 +1,8 @@
 using Korvane.Scripting;
 
-/// <summary>Reads a script from the downloaded set, else from the built-in resources, else from the search paths.</summary>
+/// <summary>
+/// Reads a script from the downloaded set, else from the built-in resources, else from the search paths.
+/// </summary>
 public sealed class LuaResLoader : ScriptReader
 {
     const string EncipheredExtension = ".bytes";
