@@ -23,6 +23,7 @@ public class GlobalSettingsTests : UpdateTest
     [Theory]
     [InlineData("1", true)]
     [InlineData("1\n", false)]
+    [InlineData("\uFEFF1", false)]
     public void The_server_is_open_only_on_a_bare_one(string state, bool isOpen)
     {
         Folder.Write("server/QXL/TW/State.dat", state);

@@ -95,6 +95,34 @@ public class DownloadUtilTests : FrameworkTest
     }
 
     [Fact]
+    public void A_picture_comes_as_a_texture_unless_it_is_none()
+    {
+        Media.Write(Folder["server/picture.png"], "-f lavfi -i color=red:4x2 -frames:v 1");
+        List<(bool, int?, int?)> answers = [];
+        void Note(bool succeeded, Texture? texture) => answers.Add((succeeded, texture?.Width, texture?.Height));
+
+        Game.Finish(RMSGlobal.HttpGET(server.Url + "picture.png", Note));
+        Game.Finish(RMSGlobal.HttpGET(server.Url + "file", Note));
+
+        Assert.Equal([(true, 4, 2), (false, null, null)], answers);
+    }
+
+    [Theory]
+    [InlineData(AudioFileType.Any, true)]
+    [InlineData(AudioFileType.Wav, false)]
+    public void A_sound_of_the_wanted_type_reaches_its_listener_once(AudioFileType type, bool arrives)
+    {
+        // Long enough for frames to pass between its last byte and the end of its decoding.
+        Media.Write(Folder["server/tune.ogg"], "-f lavfi -i sine=440:d=8");
+        List<AudioClip?> clips = [];
+        Game.Finish(DownloadUtil.DownloadAsAudioClip(server.Url + "tune.ogg", clips.Add, type, "tune", outcomes.Add));
+
+        Assert.Equal(arrives, Assert.Single(outcomes) == DownloadCompleted);
+        Assert.Equal(
+            arrives ? [("tune", 8f)] : [], clips.OfType<AudioClip>().Select(clip => (clip.Name, clip.Length)));
+    }
+
+    [Fact]
     public void A_worker_threads_download_runs_on_the_main_thread()
     {
         DownloadUtil.CreateThreadListenerRoutine();

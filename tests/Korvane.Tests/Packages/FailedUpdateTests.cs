@@ -5,11 +5,6 @@ namespace Korvane.Tests;
 
 public class FailedUpdateTests : UpdateTest
 {
-    static readonly ServedBundle Hero = new("hero", "hero 1");
-    static readonly ServedBundle Town = new("town", "town 1");
-    static readonly ServedBundle NewHero = Hero with { Content = "hero 2" };
-    static readonly ServedBundle NewTown = Town with { Content = "town 2" };
-
     [Theory]
     [InlineData(eCompress.Dont, false, false)]
     [InlineData(eCompress.Dont, false, true)]
@@ -27,7 +22,7 @@ public class FailedUpdateTests : UpdateTest
     }
 
     [Theory]
-    [InlineData("cut short", false, "(Wrong Bundle Length:town.bundle)")]
+    [InlineData("cut short", false, "(Wrong Bundle Length:maps/town.bundle)")]
     [InlineData("version block", false, "(Wrong Package Format:")]
     [InlineData("count", false, "(Wrong Bundles Count)")]
     [InlineData("compression", false, " failed. (")]
@@ -86,6 +81,33 @@ public class FailedUpdateTests : UpdateTest
         AssertStoreHolds(NewHero, NewTown);
     }
 
+    [Theory]
+    [InlineData(false, CheckFileFailed)]
+    [InlineData(true, UnpackFailed)]
+    public void A_fetch_on_demand_reports_a_bad_package_and_keeps_the_live_file(bool isCut, eDownloadMessage failure)
+    {
+        Install(Hero);
+        var wanted = PublishManifest(NewHero).Bundles!;
+        var file = Pack(Hero with { Content = "hero ?" });
+        var list = PublishPackage(isCut ? file[..^1] : file, NewHero);
+        var folder = Settings.GetWebFolder(eContentType.BasePackage);
+        Run(RuntimePackageTools.DownloadFromPackage(list, folder, wanted, Downloader.OnMessage, null, false));
+
+        Assert.Equal([failure], Failures);
+        AssertStoreHolds(Hero);
+    }
+
+    [Fact]
+    public void A_bundle_that_its_package_turns_out_not_to_hold_is_fetched_singly()
+    {
+        PrepareUpdate();
+        PublishPackage(Pack(NewHero, NewTown with { FileName = "other.bundle" }), NewHero, NewTown);
+        UpdateFully();
+
+        Assert.Equal(["0.pkg", "town.bundle"], Fetched);
+        AssertStoreHolds(NewHero, NewTown);
+    }
+
     [Fact]
     public void A_catalog_update_without_a_package_list_fetches_singly()
     {
@@ -123,7 +145,7 @@ public class FailedUpdateTests : UpdateTest
         PublishManifest(escaping, Town);
         var list = PublishPackages([escaping], [Town]);
         list.Packages![1].FileName = "../precious";
-        GImpl.ToJsonFormatTxtFile(Served("BasePackage/Package.json"), list);
+        Put("BasePackage/Package.json", list);
         Folder.Write("data/precious", "mine");
 
         UpdateFully();
@@ -132,19 +154,22 @@ public class FailedUpdateTests : UpdateTest
             ["data/AssetBundles/Manifest.bytes", "data/precious"], Folder.Files.Where(name => name.StartsWith("data")));
     }
 
-    [Fact]
-    public void Closing_the_engine_ends_an_update_that_is_waiting()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_engine_ends_a_waiting_update_as_a_failure(bool isFull)
     {
         PrepareUpdate();
-        var update = Game.Start(Downloader.DownloadPackage(_ => false, null, Everything, startUnpack: false));
+        Run(Downloader.DownloadFileCacheInfo());
+        var update = Game.Start(
+            isFull ? Downloader.DownloadPackage(_ => false, null, Everything) : Downloader.DownloadAsset(Everything));
         Game.RunUntil(() => KVResource.check_start_download);
-        KVResource.check_start_download = false;
+        Downloader.StartUnpack = KVResource.check_start_download = false;
         Game.RunUntil(() => Downloader.WaitingUnpackRoutineCount == 2);
         Downloader.CloseUnpackTool();
         Game.Finish(update);
 
-        Assert.NotEqual(DownloaderState.DownloadCompelted, Downloader.State);
-        AssertStoreHolds(Hero, Town);
+        AssertFailed(DownloadFileError, Hero, Town);
     }
 
     void PrepareUpdate()

@@ -4,12 +4,6 @@ namespace Korvane.Tests;
 
 public class FullUpdateTests : UpdateTest
 {
-    static readonly ServedBundle Hero = new("hero", "hero 1");
-    static readonly ServedBundle Town = new("maps/town", "town 1");
-    static readonly ServedBundle Items = new("items", "items 1", CatalogType.GameData);
-    static readonly ServedBundle NewHero = Hero with { Content = "hero 2" };
-    static readonly ServedBundle NewTown = Town with { Content = "town 2" };
-
     [Theory]
     [InlineData(eCompress.Dont, false)]
     [InlineData(eCompress.GZip, false)]
@@ -59,42 +53,6 @@ public class FullUpdateTests : UpdateTest
         UpdateFully();
         Assert.Empty(Fetched);
         AssertStoreHolds(Hero, Town, Items);
-    }
-
-    [Fact]
-    public void Bundles_in_use_are_swapped_in_at_the_next_start()
-    {
-        Install(Hero, Town, Items);
-        Publish([NewHero, Town, Items]);
-        UpdateFully(inUse: [Hero.Name, Town.Name]);
-        PublishManifest(NewHero, NewTown, Items);
-        UpdateFully(inUse: [Hero.Name, Town.Name]);
-
-        Assert.True(Downloader.NeedToRestartGame);
-        Assert.Equal(
-            [Hero.Content, Town.Content], new[] { Hero, Town }.Select(old => File.ReadAllText(Local(old.FileName))));
-
-        var folder = Folder.Path;
-        FreshStart.Run(() =>
-        {
-            using var game = new SteppedEngine(folder);
-            Assert.True(AssetBundleDownloader.Inst.CheckTempPatchedList());
-        });
-        AssertStoreHolds(NewHero, NewTown, Items);
-    }
-
-    [Fact]
-    public void A_swap_that_was_cut_short_is_finished_and_loses_no_file()
-    {
-        Folder.Write("data/AssetBundles/TempPatch.json", """["done.bundle", "../outside", "due.bundle"]""");
-        Folder.Write("data/AssetBundles/done.bundle", "new");
-        Folder.Write("data/AssetBundles/due.bundle", "old");
-        Folder.Write("data/AssetBundles/_due.bundle", "new");
-        Folder.Write("data/AssetBundles/_../outside", "attack");
-
-        Assert.False(Downloader.CheckTempPatchedList());
-        Assert.Equal(["new", "new"], Directory.GetFiles(Local("")).Select(File.ReadAllText));
-        Assert.False(File.Exists(Folder["data/outside"]));
     }
 
     [Fact]
@@ -188,48 +146,42 @@ public class FullUpdateTests : UpdateTest
         AssertStoreHolds(sword, Hero);
     }
 
-    [Fact]
-    public void A_chain_of_patches_is_applied_oldest_first_after_one_consent()
+    [Theory]
+    [InlineData(false, LoadingPriority.High)]
+    [InlineData(true, LoadingPriority.Low)]
+    public void Loading_has_priority_during_an_update_unless_that_is_slow(bool slowMode, LoadingPriority during)
     {
-        Install(Hero, Town, Items);
-        var newestHero = Hero with { Content = "hero 3" };
-        Version = "1.2.2";
-        Publish([newestHero, NewTown, Items]);
-        PublishPatch("1.2.0", "1.2.1", isDirect: false, NewHero, NewTown);
-        PublishPatch("1.2.1", "1.2.2", isDirect: false, newestHero);
-        Downloader.UsePatchLists = true;
-        UpdateFully();
+        BackgroundLoading.Priority = LoadingPriority.Low;
+        Publish([Items]);
+        var update = Game.Start(Downloader.DownloadPackage(
+            _ => false, null, (ushort)CatalogType.GameData, slowMode, startUnpack: false));
+        Game.RunUntil(() => Downloader.WaitingUnpackRoutineCount == 1);
+        Assert.Equal(during, BackgroundLoading.Priority);
 
-        Assert.Equal(["1.2.0-1.2.1.pkg", "1.2.1-1.2.2.pkg"], Fetched);
-        Assert.Equal([Pack(NewHero, NewTown).Length + Pack(newestHero).Length], Consents);
-        Assert.Equal((DownloaderState.DownloadCompelted, "1.2.2"), (Downloader.State, LocalList.Version));
-        AssertStoreHolds(newestHero, NewTown, Items);
+        Downloader.SetNormalUnpackSpeed();
+        Assert.Equal(LoadingPriority.High, BackgroundLoading.Priority);
+
+        Downloader.StartUnpack = true;
+        Game.Finish(update);
+        Assert.Equal(LoadingPriority.Normal, BackgroundLoading.Priority);
     }
 
-    /// <param name="patches">"a>b" lies in the folder of its origin; "a~b" is the version's own.</param>
     [Theory]
-    [InlineData("1.2.3", "1.2.3", "", "")]
-    [InlineData("1.2.3", "1.2.5", "1.2.3>1.2.5 1.2.4~1.2.5", "1.2.3>1.2.5")]
-    [InlineData("1.2.3", "1.2.5", "1.2.4~1.2.5", ">1.2.5")]
-    [InlineData("1.2.3", "1.2.5", "1.2.5~1.2.5", ">1.2.5")]
-    [InlineData("1.1.4", "1.2.2", "1.2.0>1.2.2 1.1.4>1.2.0", "1.1.4>1.2.0 1.2.0>1.2.2")]
-    [InlineData("1.1.4", "1.2.2", "1.2.1~1.2.2 1.2.0~1.2.1 1.1.0>1.2.0", "1.1.0>1.2.0 1.2.0>1.2.1 1.2.1>1.2.2")]
-    [InlineData("1.1.4.7", "1.3.0", "1.2.0~1.3.0 1.1.0~1.2.0", "1.1.0>1.2.0 1.2.0>1.3.0")]
-    [InlineData("1.1.4", "1.3.0", "1.0.0~1.3.0", ">1.3.0")]
-    [InlineData("1.2.1", "1.2.5", "1.2.4~1.2.5 1.2.5~1.2.4", null)]
-    public void The_search_finds_the_patches_or_else_the_base_list(
-        string old, string wanted, string patches, string? found)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_long_update_saves_its_list_on_the_way_unless_told_not_to(bool autoSave)
     {
-        Version = wanted;
-        PublishPackages([Hero]);
-        foreach (var patch in patches.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            PublishPatch(patch[..5], patch[6..], isDirect: patch[5] == '>', Hero);
+        PublishManifest(Hero, Town);
+        var list = PublishPackages([Hero]);
+        list.Packages![0].FileLength = RuntimePackageTools.SAVE_MANIFEST_DOWNLOAD_SIZE + 1;
+        Put("BasePackage/Package.json", list);
+        Server.On("town.bundle", Reply.Altered);
+        Downloader.AutoSaveFile = autoSave;
+        UpdateFully();
 
-        Stack<(PackageList List, string Folder)> stack = [];
-        var (local, hasEnded) = (new AssetBundleList { Version = old }, false);
-        Run(new Downloader().DownloadPackageList(local, patch: true, stack, result => hasEnded = result));
-
-        var chain = string.Join(' ', stack.Select(step => $"{step.List.OldVersion}>{step.List.Version}"));
-        Assert.Equal(found, hasEnded ? chain : null);
+        // The failed single bundle ends the update before its closing save.
+        Assert.Equal([eDownloadMessage.CheckFileFailed], Failures);
+        Assert.Equal(autoSave, File.Exists(Local(Settings.MANIFEST_JSON)));
+        if (autoSave) AssertStoreHolds(Hero);
     }
 }

@@ -9,6 +9,12 @@ public abstract class UpdateTest : FrameworkTest
 {
     protected const ushort Everything = AssetBundleInfo.CATALOG_ALL_FLAGS;
 
+    protected static readonly ServedBundle Hero = new("hero", "hero 1");
+    protected static readonly ServedBundle Town = new("maps/town", "town 1");
+    protected static readonly ServedBundle Items = new("items", "items 1", CatalogType.GameData);
+    protected static readonly ServedBundle NewHero = Hero with { Content = "hero 2" };
+    protected static readonly ServedBundle NewTown = Town with { Content = "town 2" };
+
     protected UpdateTest()
     {
         Server = Serve();
@@ -144,7 +150,7 @@ public abstract class UpdateTest : FrameworkTest
         });
     }
 
-    void Put(string name, object document) => GImpl.ToJsonFormatTxtFile(Served(name), document);
+    protected void Put(string name, object document) => GImpl.ToJsonFormatTxtFile(Served(name), document);
 
     Package PutPackage(string folder, string fileName, byte[] file, ServedBundle[] bundles)
     {

@@ -19,8 +19,11 @@ public static partial class RMSGlobal
 
     public static string PROJECT_ENCRYPT_IV => GameSettings.Current.LauncherTextIV;
 
-    static DesCipher TextCipher =>
-        new(Encoding.ASCII.GetBytes(PROJECT_ENCRYPT_KEY), Encoding.ASCII.GetBytes(PROJECT_ENCRYPT_IV));
+    static byte[] ENCRYPT_KEY => Encoding.ASCII.GetBytes(PROJECT_ENCRYPT_KEY);
+
+    static byte[] ENCRYPT_IV => Encoding.ASCII.GetBytes(PROJECT_ENCRYPT_IV);
+
+    static DesCipher TextCipher => new(ENCRYPT_KEY, ENCRYPT_IV);
 
     /// <summary>In lower-case hexadecimal. Any thread may call it.</summary>
     public static string GetFileMD5(string filePath)

@@ -36,12 +36,12 @@ public static partial class RMSGlobal
     public static IEnumerator HttpGET(string url, Action<bool, Texture?> Completed, bool logError = true) =>
         Fetch(DownloadUtil.DownloadAsTexture, TexturePool, url, Completed, logError, retry: true);
 
-    /// <summary>The server is open when its state file holds exactly "1".</summary>
+    /// <summary>The server is open when its state file holds "1" and not a byte more.</summary>
     public static IEnumerator CheckDownloadServerState(Action<bool> isValid) => Fetch(
-        DownloadUtil.DownloadAsString,
-        StringPool,
+        DownloadUtil.DownloadAsBytes,
+        BytesPool,
         ORIGINAL_HTTP_PATH + STATE_FILE,
-        (succeeded, text) => isValid(succeeded && text == "1"),
+        (succeeded, state) => isValid(succeeded && "1"u8.SequenceEqual(state)),
         logError: true,
         retry: true);
 

@@ -26,7 +26,9 @@ public static partial class RMSGlobal
     static void UseDataVersion(string dataVersion)
     {
         RESOURCES_VERSION_PATH = dataVersion + "/";
-        if (RESOURCES_VERSION is "") RESOURCES_VERSION = ProjectSetting.ResourcePathDataVersion = dataVersion;
-        else if (RESOURCES_VERSION != dataVersion) RMS.ResourceVersionError();
+        if (string.IsNullOrEmpty(RESOURCES_VERSION))
+            RESOURCES_VERSION = ProjectSetting.ResourcePathDataVersion = dataVersion;
+        else if (RESOURCES_VERSION != dataVersion)
+            RMS.ResourceVersionError();
     }
 }

@@ -3,13 +3,16 @@ using System.Text.Json;
 /// <summary>The switches of the server's "config.txt".</summary>
 public sealed class KVConfig
 {
+    static KVConfig? instance;
+    static object? singleton = new();
+
     JsonData jsonData = new();
 
     KVConfig()
     {
     }
 
-    public static KVConfig Instance { get; } = new();
+    public static KVConfig Instance => LazyInitializer.EnsureInitialized(ref instance, ref singleton, () => new());
 
     /// <summary>The text that the switches came from; empty when they are the defaults.</summary>
     public string OriginalJson { get; set; } = "";

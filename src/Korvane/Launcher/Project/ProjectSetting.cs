@@ -19,6 +19,11 @@ public static partial class ProjectSetting
     public const string DOWNLOADURL_FILENAME = "DownloadUrl_ANDROID.txt";
     public const EArea Area = EArea.TW;
 
+    const string _ProductName = "DuskwynS：Emberfall";
+
+    static string _BundleVersion = "1.2.0";
+    static string _ResourcePathDataVersion = "";
+
     /// <summary>Its name selects the row of the store list.</summary>
     public enum EVersionForUrl
     {
@@ -26,13 +31,17 @@ public static partial class ProjectSetting
         DeDeva_TW,
     }
 
-    public static string ProductName => "DuskwynS：Emberfall";
+    public static string ProductName => _ProductName;
 
     /// <summary>The application's version, which the server's version list is searched for.</summary>
-    public static string BundleVersion { get; set; } = "1.2.0";
+    public static string BundleVersion { get => _BundleVersion; set => _BundleVersion = value; }
 
     /// <summary>The data version that the version check chose.</summary>
-    public static string ResourcePathDataVersion { get; set; } = "";
+    public static string ResourcePathDataVersion
+    {
+        get => _ResourcePathDataVersion;
+        set => _ResourcePathDataVersion = value;
+    }
 
     public static string Thistlewharf_FTP_Address => Game.LanResourceHost;
     public static string Thistlewharf_QA_FTP_Address => Game.QaResourceHost;
@@ -46,10 +55,10 @@ public static partial class ProjectSetting
         Settings.InBatchMode() ? Thistlewharf_FTP_Address : Thistlewharf_OutSide_DirectFTP_Address;
 
     public static string Project_FTP_Password => Game.FtpPassword;
-    public static string Bundle_ID => Game.ApplicationId;
+    public static string Bundle_ID => _Bundle_ID;
     public static string PROJECT_ENCRYPT_KEY => Game.ProjectKey;
     public static string PROJECT_ENCRYPT_IV => Game.ProjectIV;
-    public static string FacebookId => Game.SocialLoginId;
+    public static string FacebookId => _FacebookId;
     public static string FacebookKey => Game.SocialLoginKey;
     public static string FacebookClientToken => Game.SocialLoginToken;
 
@@ -57,6 +66,9 @@ public static partial class ProjectSetting
     public static byte[] Project_EnCrypt_Key => Encoding.UTF8.GetBytes(Game.LauncherScriptKey);
 
     public static byte[] Project_EnCrypt_IV => Encoding.UTF8.GetBytes(Game.LauncherScriptIV);
+
+    static string _Bundle_ID => Game.ApplicationId;
+    static string _FacebookId => Game.SocialLoginId;
 
     static GameSettings Game => GameSettings.Current;
 

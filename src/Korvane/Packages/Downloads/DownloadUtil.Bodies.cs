@@ -43,7 +43,7 @@ public static partial class DownloadUtil
         (body, _, signal) => Accept(((TextureBody)body).Texture, signal, result),
         onCompleted, onProgress, logError, causeDownloadError, retry);
 
-    /// <param name="onProgressAudio">Gets the clip with every progress report: null until it has come whole.</param>
+    /// <param name="onProgressAudio">Gets null with every progress report, and at last the clip.</param>
     /// <param name="url">The clip's name, when that is not <paramref name="webPath"/>.</param>
     public static IEnumerator DownloadAsAudioClip(
         string webPath,
@@ -57,13 +57,28 @@ public static partial class DownloadUtil
         bool retry = true)
     {
         AudioBody? body = null;
+        AudioClip? handedOver = null;
         return DownloadAs(
             webPath,
             () => body = new(url ?? webPath, audioType),
-            (_, _, signal) => signal.Completed = true,
+            Finish,
             onCompleted,
-            onProgress + ((_, _) => onProgressAudio(body?.Clip)),
+            onProgress + ((_, _) => HandOver()),
             logError, causeDownloadError, retry);
+
+        void HandOver()
+        {
+            handedOver = body?.Clip;
+            onProgressAudio(handedOver);
+        }
+
+        bool Finish(HttpBody handler, string? contentEncoding, CompletedSignal signal)
+        {
+            // The last report may have come while the clip was still being decoded.
+            if (handedOver is null) HandOver();
+            signal.Completed = true;
+            return true;
+        }
     }
 
     public static bool HandleCompressedText(

@@ -8,7 +8,7 @@ public static partial class DownloadUtil
     /// <param name="onProgress">Gets the name, the fraction and the bytes received.</param>
     /// <param name="onCheckFile">Makes a routine that tests the file at a path and reports whether it is good.</param>
     /// <param name="savename">The name below <paramref name="fileFolder"/>, when that is not the server's.</param>
-    /// <param name="isHttp">Whether failed attempts are retried.</param>
+    /// <param name="isHttp">Whether failed attempts are retried. A worker thread's always are.</param>
     public static IEnumerator Download(
         string webFolder,
         string fileFolder,
@@ -22,49 +22,54 @@ public static partial class DownloadUtil
         bool logError = true,
         bool isHttp = true)
     {
-        var download = new QueueDownload
-        {
-            webFolder = webFolder,
-            fileFolder = fileFolder,
-            name = name,
-            onCompleted = onCompleted,
-            onProgress = onProgress,
-            decompressMode = decompressMode,
-            onCheckFile = onCheckFile,
-            onDecompressCompleted = onDecompressCompleted,
-            savename = string.IsNullOrEmpty(savename) ? name : savename,
-            logError = logError,
-        };
-        return Settings.IsMainThread ? download.Run(isHttp) : HandOver(download, mQueueDownload);
+        var request = Take(mQueueDownloadPool);
+        request.webFolder = webFolder;
+        request.fileFolder = fileFolder;
+        request.name = name;
+        request.savename = string.IsNullOrEmpty(savename) ? name : savename;
+        request.onCompleted = onCompleted;
+        request.onProgress = onProgress;
+        request.onCheckFile = onCheckFile;
+        request.decompressMode = decompressMode;
+        request.onDecompressCompleted = onDecompressCompleted;
+        request.logError = logError;
+        request.isHttp = isHttp || !Settings.IsMainThread;
+        return Complete(request, mQueueDownloadPool, mQueueDownload);
     }
 
     sealed class QueueDownload : Request
     {
-        public required string webFolder;
-        public required string fileFolder;
-        public required string name;
-        public required string savename;
+        public string webFolder = "";
+        public string fileFolder = "";
+        public string name = "";
+        public string savename = "";
         public Action<string, float, long>? onProgress;
-        public eDecompressMode decompressMode;
         public Func<string, Action<bool>, IEnumerator>? onCheckFile;
+        public eDecompressMode decompressMode;
         public Action? onDecompressCompleted;
+        public bool isHttp;
 
-        protected override IEnumerator Fetch(bool isHttp)
+        public override void Reset()
+        {
+            base.Reset();
+            (onProgress, onCheckFile, onDecompressCompleted) = (null, null, null);
+        }
+
+        protected override IEnumerator Fetch()
         {
             if (!SafePath.IsContained(name)) throw new IOException($"\"{name}\" would leave its folder.");
 
             var target = SafePath.Combine(fileFolder, savename);
             var temporary = string.Format(Settings.TEMP_FILE_NAME, target);
             Directory.CreateDirectory(fileFolder);
-            onProgress?.Invoke(name, 0, 0);
+            ReportProgress(0, 0);
 
             var url = Stamped(Settings.Combine(webFolder, name));
             Settings.LogWarning("Download file:" + url);
-            var progress = new ProgressWatch((fraction, bytes) => onProgress?.Invoke(name, fraction, bytes));
             for (var attempt = 1; ; attempt++)
             {
                 using var transfer = Send(url, new FileBody(temporary), FileTimeout);
-                yield return progress.Follow(transfer);
+                yield return Follow(transfer);
                 if (transfer.Succeeded)
                 {
                     yield return Install(temporary, target);
@@ -82,6 +87,8 @@ public static partial class DownloadUtil
 
             result = eDownloadMessage.RetryCountExceededLimit;
         }
+
+        protected override void ReportProgress(float fraction, long bytes) => onProgress?.Invoke(name, fraction, bytes);
 
         protected override void LogFailure(string? reason)
         {

@@ -1,9 +1,9 @@
 using System.Collections;
+using Korvane.Utilities;
 
 public static partial class DownloadUtil
 {
-    static readonly Korvane.Utilities.ObjectPool<CompletedSignal> mCompletedPool =
-        new(32, signal => signal.Completed = false, null);
+    static readonly ObjectPool<CompletedSignal> mCompletedPool = new(PoolCapacity, signal => signal.Completed = false);
 
     /// <summary>
     /// Fetches a body and hands it over. Only a refusal by the server is retried, never a lost connection.
@@ -11,7 +11,7 @@ public static partial class DownloadUtil
     /// <param name="onOutput">
     /// Gets the body, its content encoding and a signal to set once it has finished with them; false refuses the body.
     /// </param>
-    /// <param name="causeDownloadError">False when the caller can do without the file.</param>
+    /// <param name="causeDownloadError">False when the caller can do without the file. Main thread only.</param>
     public static IEnumerator DownloadAs(
         string webPath,
         Func<HttpBody> onCreateDownloadHandler,
@@ -22,17 +22,16 @@ public static partial class DownloadUtil
         bool causeDownloadError = true,
         bool retry = true)
     {
-        var download = new QueueDownloadAs
-        {
-            webPath = webPath,
-            onCreateDownloadHandler = onCreateDownloadHandler,
-            onOutput = onOutput,
-            onCompleted = onCompleted,
-            onProgress = onProgress,
-            logError = logError,
-            retry = retry,
-        };
-        return Settings.IsMainThread ? download.Run(causeDownloadError) : HandOver(download, mQueueDownloadAs);
+        var request = Take(mQueueDownloadAsPool);
+        request.webPath = webPath;
+        request.onCreateDownloadHandler = onCreateDownloadHandler;
+        request.onOutput = onOutput;
+        request.onCompleted = onCompleted;
+        request.onProgress = onProgress;
+        request.logError = logError;
+        request.causeDownloadError = causeDownloadError || !Settings.IsMainThread;
+        request.retry = retry;
+        return Complete(request, mQueueDownloadAsPool, mQueueDownloadAs);
     }
 
     /// <summary>Set by an output function when it has finished with a body.</summary>
@@ -43,22 +42,28 @@ public static partial class DownloadUtil
 
     sealed class QueueDownloadAs : Request
     {
-        public required string webPath;
-        public required Func<HttpBody> onCreateDownloadHandler;
-        public required Func<HttpBody, string?, CompletedSignal, bool> onOutput;
+        public string webPath = "";
+        public Func<HttpBody>? onCreateDownloadHandler;
+        public Func<HttpBody, string?, CompletedSignal, bool>? onOutput;
         public Action<string, float>? onProgress;
+        public bool causeDownloadError;
         public bool retry;
 
-        protected override IEnumerator Fetch(bool causeDownloadError)
+        public override void Reset()
         {
-            onProgress?.Invoke(webPath, 0);
+            base.Reset();
+            (onCreateDownloadHandler, onOutput, onProgress) = (null, null, null);
+        }
+
+        protected override IEnumerator Fetch()
+        {
+            ReportProgress(0, 0);
             var url = webPath.Contains('?') ? webPath : Stamped(webPath);
             Settings.LogDebug($"<color=gray>#DownloadAs:{url}</color>");
-            var progress = new ProgressWatch((fraction, _) => onProgress?.Invoke(webPath, fraction));
             for (var attempt = 1; ; attempt++)
             {
-                using var transfer = Send(url, onCreateDownloadHandler());
-                yield return progress.Follow(transfer);
+                using var transfer = Send(url, onCreateDownloadHandler!());
+                yield return Follow(transfer);
                 if (transfer.Outcome == HttpOutcome.StatusError && retry && attempt < DOWNLOAD_AS_RETRY_COUNT)
                 {
                     yield return Wait.Seconds(RETRY_WAIT);
@@ -66,10 +71,12 @@ public static partial class DownloadUtil
                 }
 
                 if (transfer.Succeeded) yield return Deliver(transfer);
-                else Fail(transfer, causeDownloadError);
+                else Fail(transfer);
                 yield break;
             }
         }
+
+        protected override void ReportProgress(float fraction, long bytes) => onProgress?.Invoke(webPath, fraction);
 
         protected override void LogFailure(string? reason)
         {
@@ -81,7 +88,7 @@ public static partial class DownloadUtil
         {
             var signal = mCompletedPool.New();
             Settings.LogDebug("responseCode:{0}", transfer.StatusCode);
-            var isAccepted = onOutput(transfer.Body, transfer.ResponseHeader("Content-Encoding"), signal);
+            var isAccepted = onOutput!(transfer.Body, transfer.ResponseHeader("Content-Encoding"), signal);
             while (!signal.Completed)
                 yield return null;
 
@@ -89,12 +96,15 @@ public static partial class DownloadUtil
             result = isAccepted ? eDownloadMessage.DownloadCompleted : eDownloadMessage.NotSurpportedEncoding;
         }
 
-        void Fail(HttpTransfer transfer, bool causeDownloadError)
+        void Fail(HttpTransfer transfer)
         {
-            result = transfer.Outcome != HttpOutcome.StatusError ? eDownloadMessage.NetworkError
-                : !causeDownloadError ? eDownloadMessage.DownloadNotCompleted
-                : retry ? eDownloadMessage.RetryCountExceededLimit
-                : eDownloadMessage.DownloadFileError;
+            result = transfer.Outcome switch
+            {
+                not HttpOutcome.StatusError => eDownloadMessage.NetworkError,
+                _ when !causeDownloadError => eDownloadMessage.DownloadNotCompleted,
+                _ when retry => eDownloadMessage.RetryCountExceededLimit,
+                _ => eDownloadMessage.DownloadFileError,
+            };
             if (logError) LogFailure(transfer.Error);
         }
     }

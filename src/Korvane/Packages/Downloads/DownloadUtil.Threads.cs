@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using Korvane.Utilities;
 
 // A worker thread never touches the network: it queues its request for the main thread and waits.
 public static partial class DownloadUtil
 {
+    const int PoolCapacity = 32;
+
+    static readonly ObjectPool<QueueDownload> mQueueDownloadPool = new(PoolCapacity, request => request.Reset());
+    static readonly ObjectPool<QueueDownloadAs> mQueueDownloadAsPool = new(PoolCapacity, request => request.Reset());
     static readonly ConcurrentQueue<Request> mQueueDownload = [];
     static readonly ConcurrentQueue<Request> mQueueDownloadAs = [];
 
@@ -21,51 +26,24 @@ public static partial class DownloadUtil
         while (true)
         {
             while (mQueueDownload.TryDequeue(out var request) || mQueueDownloadAs.TryDequeue(out request))
-                Settings.StartRoutine(request.Run(insists: true));
+                Settings.StartRoutine(request.Run());
             yield return null;
         }
     }
 
-    static IEnumerator HandOver(Request request, ConcurrentQueue<Request> queue)
+    static T Take<T>(ObjectPool<T> pool) where T : Request, new()
     {
-        queue.Enqueue(request);
+        lock (pool) return pool.New();
+    }
+
+    static IEnumerator Complete<T>(T request, ObjectPool<T> pool, ConcurrentQueue<Request> queue)
+        where T : Request, new()
+    {
+        if (Settings.IsMainThread) yield return request.Run();
+        else queue.Enqueue(request);
+
         while (!request.done)
             yield return null;
-    }
-
-    abstract class Request
-    {
-        /// <summary>Set once <see cref="onCompleted"/> has run.</summary>
-        public volatile bool done;
-
-        public Action<eDownloadMessage>? onCompleted;
-        public bool logError;
-
-        protected eDownloadMessage result;
-
-        /// <param name="insists">For a file, whether to retry; for a body, whether a refusal is an error.</param>
-        public IEnumerator Run(bool insists)
-        {
-            try
-            {
-                var fetch = new GuardedRoutine(Fetch(insists));
-                yield return fetch;
-                if (fetch.Error is { } error)
-                {
-                    result = eDownloadMessage.DownloadFileError;
-                    LogFailure(error.Message);
-                }
-
-                onCompleted?.Invoke(result);
-            }
-            finally
-            {
-                done = true;
-            }
-        }
-
-        protected abstract IEnumerator Fetch(bool insists);
-
-        protected abstract void LogFailure(string? reason);
+        lock (pool) pool.Store(request);
     }
 }

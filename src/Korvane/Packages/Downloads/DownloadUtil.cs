@@ -50,8 +50,15 @@ public static partial class DownloadUtil
 
         IEnumerator Run()
         {
-            yield return Settings.DeCompressAsync(src, dest);
-            mDecompressCoCount--;
+            try
+            {
+                yield return Settings.DeCompressAsync(src, dest);
+            }
+            finally
+            {
+                mDecompressCoCount--;
+            }
+
             onCompleted?.Invoke(src, dest);
         }
     }
@@ -73,23 +80,5 @@ public static partial class DownloadUtil
     public sealed class AcceptAllCertificatesSignedWithASpecificKeyPublicKey : CertificatePin
     {
         public override bool ValidateCertificate(byte[] certificateData) => HasKey(certificateData, Settings.PUB_KEY);
-    }
-
-    /// <summary>Waits for the attempts of one download, and reports only progress that none of them had made.</summary>
-    sealed class ProgressWatch(Action<float, long> report)
-    {
-        float reported;
-
-        public IEnumerator Follow(HttpTransfer transfer)
-        {
-            bool isDone;
-            do
-            {
-                yield return null;
-                isDone = transfer.IsDone;
-                if (transfer.Progress > reported) report(reported = transfer.Progress, transfer.ReceivedBytes);
-            }
-            while (!isDone);
-        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvane;
 
 public sealed partial class RuntimePackageTools
 {
@@ -35,7 +36,7 @@ public sealed partial class RuntimePackageTools
                 yield break;
             }
 
-            Discard(path);
+            Leftovers.Discard(path);
         }
 
         yield return DownloadUtil.Download(
@@ -51,21 +52,6 @@ public sealed partial class RuntimePackageTools
             Settings.GetBool(eBoolVarFlag.CheckDownloadFiles)
                 ? (file, result) => DownloadUtil.ChecCRC(file, buffer, result, pack.CRC)
                 : null);
-    }
-
-    /// <summary>
-    /// Deletes a file that is of no more use. One that will not go is overwritten when it is next needed.
-    /// </summary>
-    static void Discard(string? path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Settings.LogWarning(error.Message);
-        }
     }
 
     void CountBytes(List<Package> toDownload)

@@ -1,3 +1,5 @@
+using Korvane;
+
 // A bundle that the game has open is written beside its live file, as "_" + name, and swapped in at the next start.
 public sealed partial class RuntimePackageTools
 {
@@ -31,7 +33,7 @@ public sealed partial class RuntimePackageTools
         if (!found) return true;
 
         var missed = WaitingNames(record).Count(name => !SwapIn(assetBundleFileFolder, name));
-        Discard(record);
+        Leftovers.Discard(record);
         return missed == 0;
     }
 
@@ -67,6 +69,21 @@ public sealed partial class RuntimePackageTools
         foreach (var info in mUsedListSave)
             mAssetListSave.Dictionary()[info.Name] = info;
         return true;
+    }
+
+    /// <summary>For a live file that has just been replaced: what an earlier update left waiting is older.</summary>
+    internal static void DropWaitingFile(string folder, string fileName)
+    {
+        var waiting = SafePath.Combine(folder, WaitingPrefix + fileName);
+        if (!File.Exists(waiting)) return;
+
+        // Unless it is on record, that is another bundle, whose own name begins with the prefix.
+        var record = Settings.Combine(folder, TEMP_PATCH_LIST);
+        var names = WaitingNames(record);
+        if (!names.Remove(fileName)) return;
+
+        GImpl.ToJsonFormatTxtFile(record, names);
+        Leftovers.Discard(waiting);
     }
 
     static List<string?> WaitingNames(string record) => GImpl.FromJsonFormatTxtFile<List<string?>>(record) ?? [];

@@ -27,11 +27,13 @@ public sealed partial class RuntimePackageTools
     {
         while (!mProcessClosed)
         {
-            if (StartUnpack && mUnpackRoutineCount < mUnpackMaxRoutines && mPackageQueue.TryDequeue(out var pack))
+            if (mStartUnpack && mUnpackRoutineCount < mUnpackMaxRoutines && mPackageQueue.TryDequeue(out var pack))
                 StartUnpacking(pack);
             else
                 yield return null;
         }
+
+        mQueueProcessClosed = true;
     }
 
     void StartUnpacking(Package pack)
@@ -71,6 +73,7 @@ public sealed partial class RuntimePackageTools
         var items = mUnpackRoutineDecompData[slot];
         foreach (ref var item in items.AsSpan(0, count))
             Aim(ref item, pack);
+        LeaveMissingBundles(pack);
         yield return UnpackInternal(reader, mUnpackRoutineBuffer[slot], end, count, items, ShowStep, mDecompressFile);
 
         reader.Close();
@@ -117,11 +120,32 @@ public sealed partial class RuntimePackageTools
         item.Reset();
     }
 
+    /// <summary>Leaves to the owner what the list promised of a package and its directory does not have.</summary>
+    void LeaveMissingBundles(Package pack)
+    {
+        foreach (var name in pack.Bundles.Where(name => mUnpackTarget.GetValueOrDefault(name) == pack))
+        {
+            mUnpackTarget.Remove(name);
+            mNotPackagedDic[name] = mAssetList.Dictionary()[name];
+        }
+    }
+
     void RecordUnpacked(bool isGood, DecompData item)
     {
-        if (!isGood) Report(eDownloadMessage.CheckFileFailed);
-        else if (item.Used) mUsedListSave.Add(item.Info!);
-        else mAssetListSave.Dictionary()[item.Info!.Name] = item.Info;
+        var info = item.Info!;
+        if (!isGood)
+        {
+            Report(eDownloadMessage.CheckFileFailed);
+        }
+        else if (item.Used)
+        {
+            mUsedListSave.Add(info);
+        }
+        else
+        {
+            mAssetListSave.Dictionary()[info.Name] = info;
+            DropWaitingFile(mAssetBundleFileFolder, info.FileName);
+        }
     }
 
     void CountUnpacked(Package pack)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvane;
 using BundleMap = System.Collections.Generic.Dictionary<string, (Package Package, string? MD5)>;
 
 // Sorts each of the server's bundles into one of three: keep the local one, take it from a package, fetch it singly.
@@ -64,7 +65,8 @@ public sealed partial class RuntimePackageTools
             if (!info.OverlapCatalogs(catalog)) continue;
 
             var path = SafePath.Combine(folder, info.FileName);
-            var bundle = new Candidate(info, path, oldEntries.GetValueOrDefault(info.Name), AssetUsed(info.Name));
+            var oldInfo = oldEntries.GetValueOrDefault(info.Name);
+            var bundle = new BundleCandidate(info, path, oldInfo, AssetUsed(info.Name));
             var decision = defers && info.DeferredDownload() ? DecideDeferred(bundle) : Decide(bundle, checkFileCRC);
 
             // Not yielded as a whole: a runner may spend a frame on each nested routine, and there are thousands.
@@ -81,7 +83,7 @@ public sealed partial class RuntimePackageTools
     }
 
     /// <summary>A bundle that is fetched on demand is fetched now only when an outdated file of it is there.</summary>
-    static IEnumerator DecideDeferred(Candidate bundle)
+    static IEnumerator DecideDeferred(BundleCandidate bundle)
     {
         var differs = bundle.Old is not null && !bundle.MatchesOld;
         if (bundle is { Exists: true, Old: null })
@@ -95,11 +97,11 @@ public sealed partial class RuntimePackageTools
         Settings.Log("DeferredDownload same:{0} oldInfo:{1} add:{2}", differs, bundle.Old, bundle.IsNeeded);
     }
 
-    IEnumerator Decide(Candidate bundle, bool checkFileCRC)
+    IEnumerator Decide(BundleCandidate bundle, bool checkFileCRC)
     {
         var isPaced = false;
-        bundle.IsNeeded = !bundle.MatchesOld
-            || !(bundle.Exists || bundle.IsUsed || bundle.Old!.LoadFromStreamingAssets());
+        var isAtHand = bundle.Exists || bundle.IsUsed || bundle.Old?.LoadFromStreamingAssets() == true;
+        bundle.IsNeeded = !bundle.MatchesOld || !isAtHand;
         if (bundle is { Exists: true, MatchesOld: true, IsUsed: false } && checkFileCRC)
         {
             bundle.IsNeeded = !bundle.HasListedFingerprint();
@@ -117,7 +119,7 @@ public sealed partial class RuntimePackageTools
         if (isPaced && ++checkCount % CRC_DELAY_FRAME_COUNT == 0) yield return null;
     }
 
-    void Keep(Candidate bundle)
+    void Keep(BundleCandidate bundle)
     {
         var kept = bundle.Old!;
         kept.OnUseCurrent(bundle.Info);
@@ -125,7 +127,7 @@ public sealed partial class RuntimePackageTools
     }
 
     /// <summary>Notes where a needed bundle is to come from, and gives its package when it has one.</summary>
-    Package? Schedule(Candidate bundle, BundleMap holders)
+    Package? Schedule(BundleCandidate bundle, BundleMap holders)
     {
         var info = bundle.Info.OnUpdate();
         if (mTempPatchList.ContainsKey(info.FileName))
@@ -144,30 +146,5 @@ public sealed partial class RuntimePackageTools
         if (Settings.LogsDebug) bundle.LogNotPackaged();
         mNotPackagedDic[info.Name] = info;
         return null;
-    }
-
-    /// <summary>One of the server's entries, with what there is of it on this device.</summary>
-    sealed record Candidate(IFileContent Info, string Path, IFileContent? Old, bool IsUsed)
-    {
-        public bool Exists { get; } = File.Exists(Path);
-
-        /// <summary>The entry that the local list has, or is to keep.</summary>
-        public IFileContent? Old { get; set; } = Old;
-
-        public bool IsNeeded { get; set; }
-
-        public bool MatchesOld => Old is not null && Old.FileLength == Info.FileLength && Old.MD5 == Info.MD5;
-
-        public bool HasListedFingerprint() => Settings.GetFileCRCLite(Path) == Info.CRCLite;
-
-        public void LogNotPackaged()
-        {
-            Settings.LogDebug($"###Add not packed {Info.Name} {Info.FileName}");
-            if (Old is not null)
-                Settings.LogDebug("MD5: {0} {1} FileLen: {2} {3}", Old.MD5, Info.MD5, Old.FileLength, Info.FileLength);
-            Settings.LogDebug(
-                "File:{0} FileExists:{1} oldInfo:{2} fromStrAss:{3} Deferred:{4} AssetUsed:{5}",
-                Path, Exists, Old, Info.LoadFromStreamingAssets(), Info.DeferredDownload(), IsUsed);
-        }
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Korvane;
-using Korvane.Common;
 
 // The steps of taking a package apart. A bundle takes the place of its old file only once it has passed its check.
 public sealed partial class RuntimePackageTools
@@ -10,10 +9,6 @@ public sealed partial class RuntimePackageTools
 
     /// <summary>A larger bundle is decompressed and checked over several frames.</summary>
     public const int CHECK_MD5_DELAY_FRAME_FILESIZE_DECOMPRESS = Megabyte / 2;
-
-    readonly VolatileBoolean[] mThreadDone;
-    readonly SingleThreadWorker[] mThreads;
-    byte[][] mThreadBuffers;
 
     /// <summary>Fills the items, growing their array as needed, and gives the offset at which the last ends.</summary>
     static long ReadDirectory(BinaryReader reader, int count, ref DecompData[] items)
@@ -53,8 +48,11 @@ public sealed partial class RuntimePackageTools
             {
                 reader.BaseStream.Position = item.Position;
                 var left = (index + 1 < count ? tempList[index + 1].Position : pos) - item.Position;
-                while ((left -= CopyBlock(reader.BaseStream, file, buffer, left)) > 0)
-                    yield return null;
+                while (left > 0)
+                {
+                    left -= CopyBlock(reader.BaseStream, file, buffer, left);
+                    if (left > 0) yield return null;
+                }
             }
 
             onProgress?.Invoke(index);
@@ -119,52 +117,11 @@ public sealed partial class RuntimePackageTools
         Settings.LogError($"Unpack {packagePath} failed. ({error.Message})");
         foreach (ref var item in items.AsSpan())
         {
-            Discard(item.TempPath);
-            Discard(item.UncheckedPath);
+            Leftovers.Discard(item.TempPath);
+            Leftovers.Discard(item.UncheckedPath);
             item.Reset();
         }
 
         report?.Invoke(eDownloadMessage.UnpackFailed);
-    }
-
-    IEnumerator DecompressMultiThread(int count, DecompData[] tempList, int routineID)
-    {
-        // The worker has these and the items to itself until it raises the flag.
-        List<(bool IsGood, DecompData Item)> results = [];
-        Exception? failure = null;
-        var (buffer, done) = (mThreadBuffers[routineID], mThreadDone[routineID]);
-        done.Value = false;
-        mThreads[routineID].StartTaskWithCallback(
-            DecompressAll, _ => done.Value = true, error => (failure, done.Value) = (error, true));
-        while (!done.Value)
-            yield return null;
-
-        foreach (var (isGood, item) in results)
-            RecordUnpacked(isGood, item);
-        if (failure is null) yield break;
-
-        Settings.LogError(failure.Message);
-        Settings.LogError(failure.StackTrace);
-        throw new IOException(failure.Message, failure);
-
-        int DecompressAll()
-        {
-            foreach (ref var item in tempList.AsSpan(0, count))
-            {
-                if (item is not { TempPath: { } compressed, UncheckedPath: { } path }) continue;
-
-                Settings.DeCompressThreadSafe(compressed, path, buffer);
-                File.Delete(compressed);
-                results.Add((Settle(item, Settings.GetFileMD5(path)), item));
-                item.Reset();
-            }
-
-            return results.Count;
-        }
-    }
-
-    sealed class VolatileBoolean
-    {
-        public volatile bool Value;
     }
 }

@@ -48,13 +48,16 @@ public sealed partial class RuntimePackageTools
     string mPackageWebFolder = "";
     string mAssetBundleFileFolder = "";
     string mPackTempFolder = "";
+    bool mSlowMode;
+    bool mStartUnpack;
     bool mProcessClosed = true;
+    bool mQueueProcessClosed = true;
 
     /// <param name="assetList">The server's list.</param>
     /// <param name="assetListSave">Gets the entry of every bundle that is current.</param>
     /// <param name="usedListSave">Gets the entries of bundles in use, whose new content waits for a restart.</param>
     /// <param name="threadCount">The unpacks allowed at once; 0 for as many as there are slots.</param>
-    /// <param name="slowMode">Whether the update runs beside the game.</param>
+    /// <param name="slowMode">Whether the update runs beside the game, and leaves the loading priority alone.</param>
     public RuntimePackageTools(
         IFileContentList assetList,
         IFileContentList assetListOld,
@@ -69,7 +72,7 @@ public sealed partial class RuntimePackageTools
         (mAssetList, mAssetListOld) = (assetList, assetListOld);
         (mAssetListSave, mUsedListSave) = (assetListSave, usedListSave);
         (mUseMultiThread, mDecompressFile) = (useMultiThread, decompressFile);
-        (IsInSlowMode, StartUnpack) = (slowMode, startUnpack);
+        (mSlowMode, mStartUnpack) = (slowMode, startUnpack);
 
         var slots = useMultiThread
             ? Math.Max(Environment.ProcessorCount - 1, UNPACK_MIN_THREAD_COUNT)
@@ -89,15 +92,15 @@ public sealed partial class RuntimePackageTools
     }
 
     /// <summary>While false, downloads go on and their packages wait in the queue.</summary>
-    public bool StartUnpack { get; set; }
-
-    public bool IsInSlowMode { get; private set; }
+    public bool StartUnpack { get => mStartUnpack; set => mStartUnpack = value; }
 
     /// <summary>Whether a package or a bundle has failed, so that something selected is not there.</summary>
     public bool HasFailed { get; private set; }
 
     public int MaxWaitingUnpackRoutineCount =>
         mUnpackMaxRoutines + DOWNLOAD_MAX_ROUTINE + MAX_WAITING_ROUTINE_OVER_COUNT;
+
+    bool IsBusy => !mProcessClosed && (mWaitingUnpackRoutineCount > 0 || mDownloadRoutineCount > 0);
 
     /// <summary>
     /// Applies one package list. Changed bundles that it does not hold are counted in the size, and left to the owner
@@ -120,26 +123,29 @@ public sealed partial class RuntimePackageTools
         CountBytes(toDownload);
         if (mDownloadBytesAll > 0 && noticeDownload is not null) yield return noticeDownload(mDownloadBytesAll, null);
         ReportBytes();
-
-        mUnpackQueueRoutine = Settings.StartRoutine(UnpackQueueRoutine());
-        yield return StartDownloads(toDownload);
-        while (!mProcessClosed && (mWaitingUnpackRoutineCount > 0 || mDownloadRoutineCount > 0))
-            yield return null;
+        yield return DownloadAndUnpack(toDownload);
 
         mProcessClosed = true;
-        while (mUnpackQueueRoutine is { IsDone: false })
+        while (!mQueueProcessClosed)
             yield return null;
     }
 
     /// <summary>Leaves slow mode, and lifts the limit that the constructor was given.</summary>
-    public void SetNormalUnpackSpeed() => (mUnpackMaxRoutines, IsInSlowMode) = (mNormalUnpackMaxRoutines, false);
+    public void SetNormalUnpackSpeed()
+    {
+        mUnpackMaxRoutines = mNormalUnpackMaxRoutines;
+        if (!mSlowMode) return;
+
+        mSlowMode = false;
+        if (IsBusy) SetLoadingPriority(LoadingPriority.High);
+    }
 
     /// <summary>
     /// Stops for good. Downloads under way run to their end, and the next update finds their packages.
     /// </summary>
     public void Close(bool onQuit)
     {
-        mProcessClosed = true;
+        mProcessClosed = mQueueProcessClosed = true;
         foreach (var worker in mThreads)
             worker.Stop(abort: false);
         if (!onQuit) mThreadBuffers = [];
@@ -162,12 +168,35 @@ public sealed partial class RuntimePackageTools
 
     void Open(string packageWebFolder, string assetBundleFileFolder)
     {
-        mProcessClosed = false;
+        mProcessClosed = mQueueProcessClosed = false;
         mUnpackTarget.Clear();
         mUnpackedPackageBytes = mUnpackedPackageBytesLast = 0;
         mPackageWebFolder = packageWebFolder;
-        Directory.CreateDirectory(mPackTempFolder = Settings.Get(eVarFlag.UnpackTempPath));
-        Directory.CreateDirectory(mAssetBundleFileFolder = assetBundleFileFolder);
+        mPackTempFolder = Settings.Get(eVarFlag.UnpackTempPath);
+        mAssetBundleFileFolder = assetBundleFileFolder;
+        Directory.CreateDirectory(mPackTempFolder);
+        Directory.CreateDirectory(mAssetBundleFileFolder);
+    }
+
+    IEnumerator DownloadAndUnpack(List<Package> toDownload)
+    {
+        SetLoadingPriority(LoadingPriority.High);
+        try
+        {
+            mUnpackQueueRoutine = Settings.StartRoutine(UnpackQueueRoutine());
+            yield return StartDownloads(toDownload);
+            while (IsBusy)
+                yield return null;
+        }
+        finally
+        {
+            SetLoadingPriority(LoadingPriority.Normal);
+        }
+    }
+
+    void SetLoadingPriority(LoadingPriority priority)
+    {
+        if (!mSlowMode && Settings.IsMainThread) BackgroundLoading.Priority = priority;
     }
 
     void Report(eDownloadMessage message)

@@ -4,11 +4,17 @@ public sealed class NoticeDownloadHandler
     bool mNoticeDownloadContinue;
     bool mOnNoticeDownload;
 
-    public bool NoticeDownloadContinue => mNoticeDownloadContinue;
+    public bool NoticeDownloadContinue => _NoticeDownloadContinue;
 
-    public bool NoticeDownloadFinished => !mOnNoticeDownload;
+    public bool NoticeDownloadFinished => _NoticeDownloadFinished;
 
-    public void NoticeDownload(long bytes)
+    bool _NoticeDownloadContinue => mNoticeDownloadContinue;
+
+    bool _NoticeDownloadFinished => !mOnNoticeDownload;
+
+    public void NoticeDownload(long bytes) => _NoticeDownload(bytes);
+
+    void _NoticeDownload(long bytes)
     {
         mOnNoticeDownload = bytes > 0;
         if (mOnNoticeDownload) LogSpace(bytes);

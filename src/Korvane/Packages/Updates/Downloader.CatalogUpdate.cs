@@ -17,8 +17,7 @@ public sealed partial class Downloader
         yield return FetchManifest();
         if (TakeCheckedManifest() is not { } server) yield break;
 
-        var lists = new UpdateLists(server, catalog: null);
-        ListOnDownloading = lists.Old.OnDownloading;
+        var lists = OpenLists(server, catalog: null);
         var changed = Changed(lists.Old, server, catalog);
         D.Log("fileCount:{0} AssetBundleNum:{1}", changed.Count, KVResource.AssetBundleNum);
         yield return changed.Count < KVResource.AssetBundleNum
@@ -32,7 +31,7 @@ public sealed partial class Downloader
     IEnumerator UpdateBySingleBundles(UpdateLists lists, List<IFileContent> changed)
     {
         D.Log(SingleBundlesLine);
-        yield return OnDownloadAssetBundles(null, lists.Saved, changed, showNotice: true);
+        yield return OnDownloadAssetBundles(null, BundleWebFolder, LocalFolder, changed, showNotice: true);
         if (State != DownloaderState.DownloadError) lists.Stamp(lists.Server.Version, lists.Server.BuildTime);
     }
 
@@ -42,18 +41,18 @@ public sealed partial class Downloader
         var (list, folder) = (default(PackageList), "");
         var version = Settings.Get(eVarFlag.Version);
         yield return LoadPackageList(
-            false, version, lists.Old.Version, (found, from) => (list, folder) = (found, from));
+            patch: false, version, lists.Old.Version, (found, from) => (list, folder) = (found, from));
 
         var engine = CreateUnpackTool(lists, _ => false, threadCount: 0, slowMode: false, startUnpack: true);
-        yield return engine.ProcessPackage(
-            list, catalog, folder, LocalFolder, checkFileCRC: true, (bytes, _) => NoticeDownload(bytes));
-        if (engine == mUnpackTool && engine.GetNotPackaged() is { Count: > 0 } singles)
+        yield return engine.ProcessPackage(list, catalog, folder, LocalFolder, checkFileCRC: true, NoticeDownload);
+        if (!WasClosed(engine) && engine.GetNotPackaged() is { Count: > 0 } singles)
         {
             D.Log(SingleBundlesLine);
-            yield return OnDownloadAssetBundles(engine, lists.Saved, singles, showNotice: false);
+            yield return OnDownloadAssetBundles(engine, BundleWebFolder, LocalFolder, singles, showNotice: false);
         }
 
-        if (engine.HasFailed || engine != mUnpackTool) State = DownloaderState.DownloadError;
+        if (WasClosed(engine)) Fail();
+        if (engine.HasFailed) State = DownloaderState.DownloadError;
         if (list is not null && State != DownloaderState.DownloadError) lists.Stamp(list.Version, list.BuildTime);
     }
 }

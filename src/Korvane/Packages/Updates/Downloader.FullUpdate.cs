@@ -37,14 +37,15 @@ public sealed partial class Downloader
         if (TakeCheckedManifest() is not { } server) yield break;
 
         State = DownloaderState.GetLocalList;
-        var lists = new UpdateLists(server, catalog);
-        ListOnDownloading = lists.Old.OnDownloading;
-        var update = new FullUpdate(this, lists, createEngine(lists), catalog);
+        var lists = OpenLists(server, catalog);
+        var engine = createEngine(lists);
+        var update = new FullUpdate(this, lists, engine, catalog);
         yield return update.Fetch();
+        if (WasClosed(engine)) Fail();
         if (update.IsAbandoned) yield break;
 
         yield return update.Close();
-        Conclude(mUnpackTool is not { HasFailed: true }, start);
+        Conclude(succeeded: !engine.HasFailed, start);
     }
 
     sealed class FullUpdate(Downloader owner, UpdateLists lists, RuntimePackageTools engine, ushort catalog)
@@ -59,7 +60,7 @@ public sealed partial class Downloader
         bool reachedVersion;
 
         /// <summary>The update has ended early, and leaves the local list as it was last saved.</summary>
-        public bool IsAbandoned { get => field || engine != owner.mUnpackTool; private set; }
+        public bool IsAbandoned { get => field || owner.WasClosed(engine); private set; }
 
         public IEnumerator Fetch()
         {
@@ -70,21 +71,26 @@ public sealed partial class Downloader
             if (IsAbandoned || engine.GetNotPackaged() is not { Count: > 0 } singles) yield break;
 
             Settings.Log(SingleBundlesLine);
-            yield return owner.OnDownloadAssetBundles(engine, lists.Saved, singles, showNotice: !showDownloadCheckOnce);
+            yield return owner.OnDownloadAssetBundles(
+                engine, BundleWebFolder, LocalFolder, singles, showNotice: !showDownloadCheckOnce);
             IsAbandoned = owner.CancelDownload || owner.State == DownloaderState.DownloadError;
         }
 
         public IEnumerator Close()
         {
             owner.NeedToRestartGame = engine.SaveRenamedPatchAssets(LocalFolder);
-            owner.DownloadBytesAll = owner.DownloadBytes = 0;
+            owner.mDownloadBytesAll = owner.mDownloadBytes = 0;
             var isWhole = saveVersion && !engine.HasFailed;
             if (isWhole && lastList is not null) lists.Stamp(lastList.Version, lastList.BuildTime);
             else if (isWhole) lists.Stamp(lists.Server.Version, lists.Server.BuildTime);
             SaveAssetBundleList(lists.Saved, saveVersion || owner.ListOnDownloading);
             if (!engine.HasFailed) Settings.Log("DownloadCompelted Version:" + lists.Saved.Version);
-            if (!isWhole || (owner.NeedToRestartGame && !owner.mExistTempPatchedList)) yield break;
+            if (isWhole && (owner.mExistTempPatchedList || !owner.NeedToRestartGame)) yield return CleanUp();
+        }
 
+        /// <summary>Deletes stale files, provided that the new list is exactly the server's.</summary>
+        IEnumerator CleanUp()
+        {
             owner.mExistTempPatchedList = false;
             string? digest = null;
             yield return FileCacheInfo.GetMD5Async(lists.Saved, result => digest = result);
@@ -145,8 +151,7 @@ public sealed partial class Downloader
 
             lastList = list;
             yield return engine.ProcessPackage(
-                list, catalog, folder, LocalFolder, checkFileCRC,
-                asks && list.IsBasePackage ? (bytes, _) => NoticeDownload(bytes) : null);
+                list, catalog, folder, LocalFolder, checkFileCRC, asks && list.IsBasePackage ? NoticeDownload : null);
             IsAbandoned = (saveVersion && owner.CancelDownload) || owner.State == DownloaderState.DownloadError;
             reachedVersion = list.Version == Settings.Get(eVarFlag.Version);
             if (IsAbandoned || reachedVersion) yield break;

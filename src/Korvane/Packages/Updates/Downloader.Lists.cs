@@ -9,9 +9,11 @@ public sealed partial class Downloader
 
     readonly Output<string> mDownloadText = new();
     readonly Output<byte[]> mDownloadData = new();
+    AssetBundleList? mAssetBundleListSave;
+    FileCacheInfo? mFileCacheInfo;
 
     /// <summary>The server's checksum record, as last fetched.</summary>
-    public FileCacheInfo? FileCacheInfo { get; private set; }
+    public FileCacheInfo? FileCacheInfo => mFileCacheInfo;
 
     static string LocalFolder => Settings.GetAssetBundleFileFolder();
 
@@ -20,7 +22,7 @@ public sealed partial class Downloader
     static string ManifestUrl => Settings.Combine(BundleWebFolder, Settings.MANIFEST_JSON);
 
     /// <summary>Appends the entries of the catalogs that are new, or whose length or digest has changed.</summary>
-    public static void CompareDifference(
+    public void CompareDifference(
         IFileContentList oldList, IFileContentList newList, List<IFileContent> results, ushort catalog)
     {
         var known = oldList.BuildTempDictionary();
@@ -36,7 +38,7 @@ public sealed partial class Downloader
     {
         var folder = Settings.GetOriginalWebFolder(eContentType.AssetBundle);
         yield return FetchText(Settings.Combine(folder, Settings.MANIFEST_JSON_CACHE));
-        if (mDownloadText.Data is { Length: > 0 } text) FileCacheInfo = GImpl.FromJson<FileCacheInfo>(text);
+        if (mDownloadText.Data is { Length: > 0 } text) mFileCacheInfo = GImpl.FromJson<FileCacheInfo>(text);
     }
 
     /// <summary>Fetches the switches into <see cref="KVConfig"/>.</summary>
@@ -63,13 +65,6 @@ public sealed partial class Downloader
         KVResource.SetBigDownSize(Changed(local, server, bigCatalog).Sum(info => info.FileLength));
     }
 
-    static List<IFileContent> Changed(AssetBundleList local, AssetBundleList server, ushort catalog)
-    {
-        List<IFileContent> changed = [];
-        CompareDifference(local, server, changed, catalog);
-        return changed;
-    }
-
     static void SaveAssetBundleList(AssetBundleList list, bool downloading)
     {
         list.BuildBunldes();
@@ -80,6 +75,21 @@ public sealed partial class Downloader
     void SaveAssetBundleListCheckAuto(AssetBundleList list)
     {
         if (AutoSaveFile) SaveAssetBundleList(list, downloading: true);
+    }
+
+    UpdateLists OpenLists(AssetBundleList server, ushort? catalog)
+    {
+        var lists = new UpdateLists(server, catalog);
+        mAssetBundleListSave = lists.Saved;
+        ListOnDownloading = lists.Old.OnDownloading;
+        return lists;
+    }
+
+    List<IFileContent> Changed(AssetBundleList local, AssetBundleList server, ushort catalog)
+    {
+        List<IFileContent> changed = [];
+        CompareDifference(local, server, changed, catalog);
+        return changed;
     }
 
     IEnumerator FetchText(string url, bool causeDownloadError = true, bool retry = true)
@@ -97,7 +107,7 @@ public sealed partial class Downloader
     /// <summary>The list that was just fetched; null when there is none or it cannot be read.</summary>
     AssetBundleList? TakeManifest()
     {
-        var text = mDownloadData.Data is { } bytes ? Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null;
+        var text = Encoding.UTF8.GetString(mDownloadData.Data ?? []).TrimStart(RMSGlobal.UTF8_BOM_HEADER);
         mDownloadData.Reset();
         return GImpl.FromJson<AssetBundleList>(text) is { Bundles: not null } list ? list : null;
     }
@@ -119,7 +129,7 @@ public sealed partial class Downloader
         }
 
         if (!HasFileCacheInfo()) return null;
-        if (server.MD5 == FileCacheInfo!.MD5) return server;
+        if (server.MD5 == mFileCacheInfo!.MD5) return server;
 
         Settings.LogError(ManifestFailed, ManifestUrl);
         Message(eDownloadMessage.CheckFileFailed);
@@ -128,7 +138,7 @@ public sealed partial class Downloader
 
     bool HasFileCacheInfo()
     {
-        if (FileCacheInfo is not null) return true;
+        if (mFileCacheInfo is not null) return true;
 
         Settings.LogError("FileCacheInfo not found on server.");
 

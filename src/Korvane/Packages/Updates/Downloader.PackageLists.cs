@@ -66,63 +66,12 @@ public sealed partial class Downloader
         result(loopCount < MaxPatchSteps);
     }
 
-    static bool IsPatchBetween(PackageList list, string? from, string to) =>
-        !list.IsBasePackage && !string.IsNullOrEmpty(list.Version) && list.Version == to && list.OldVersion != to
-        && (string.IsNullOrEmpty(from) || list.OldVersion == from);
+    static bool IsPatchBetween(PackageList list, string? from, string to)
+    {
+        var isPatch = !list.IsBasePackage && !string.IsNullOrEmpty(list.Version) && list.Version != list.OldVersion;
+        return isPatch && list.Version == to && (string.IsNullOrEmpty(from) || list.OldVersion == from);
+    }
 
     [GeneratedRegex(@"^(?<main>[^.]*\.[^.]*\.)[0-9.]*")]
     private static partial Regex MinorNumbers();
-
-    /// <summary>The rules of the search: which list each state asks for, and where the answer leads.</summary>
-    sealed class PatchSearch(string ver, string old)
-    {
-        readonly string mainVer = GetMainVersion(ver);
-        readonly string mainOld = GetMainVersion(old);
-
-        /// <summary>How far back the walk has come.</summary>
-        public string? TempVer { get; private set; }
-
-        public (string Version, string? Origin)? ListFor(PatchState state) => state switch
-        {
-            DownloadFull => (ver, null),
-            State1_2 => (TempVer!, mainVer),
-            State2 or State5 or State7 => (TempVer!, null),
-            State3 => (mainVer, old),
-            State3_6 => (mainVer, mainOld),
-            State4_5 => (TempVer!, old),
-            _ => null,
-        };
-
-        public PatchState Next(PatchState state, PackageList? found)
-        {
-            if (state is State1 or State4) TempVer = ver;
-            if (state is State6) TempVer = mainVer;
-            return state switch
-            {
-                Begin => mainVer != mainOld ? State1 : State4,
-                State1 => ver != mainVer ? State1_2 : State3,
-                State1_2 => found is null ? State2 : State3,
-                State3 => found is null ? State3_6 : Success,
-                State3_6 => found is null ? State6 : Success,
-                State4 => ver == old ? Success : State4_5,
-                State4_5 => found is null ? State5 : Success,
-                State6 => State7,
-                State2 or State5 or State7 when found is null => DownloadFull,
-                State2 or State5 or State7 => StepBack(state, TempVer = found.OldVersion!),
-                _ => Exit,
-            };
-        }
-
-        PatchState StepBack(PatchState state, string reached) => state switch
-        {
-            State2 when reached == mainOld => Success,
-            State2 when reached == mainVer => State3,
-            State2 or State5 when GetMainVersion(reached) != mainVer => DownloadFull,
-            State5 when reached == old => Success,
-            State7 when Settings.VersionCompare(reached, mainOld) < 0 => DownloadFull,
-            State7 when reached != GetMainVersion(reached) => DownloadFull,
-            State7 when reached == mainOld => Success,
-            _ => state,
-        };
-    }
 }

@@ -9,26 +9,36 @@ public sealed partial class Downloader
     readonly List<IFileContent> mUsedListSave = [];
     string mDownloadTitle = "Download";
     string mUnpackTitle = "Unpack";
-    RuntimePackageTools? mUnpackTool;
+    Action<string, string, float> mOnProgress = (_, _, _) => { };
+    Action<string, string, float> mOnUnpackProgress = (_, _, _) => { };
+    Action<eDownloadMessage> mOnMessage = _ => { };
+    bool mError;
     bool mCurrentError;
+    long mDownloadBytesAll;
+    long mDownloadBytes;
+    RuntimePackageTools? mUnpackTool;
     bool mExistTempPatchedList;
 
     /// <summary>Gets the title, the file's name and the fraction. Null keeps the current callback.</summary>
     [AllowNull]
-    public Action<string, string, float> OnProgress { get; set => field = value ?? field; } = (_, _, _) => { };
+    public Action<string, string, float> OnProgress { get => mOnProgress; set => mOnProgress = value ?? mOnProgress; }
 
     /// <inheritdoc cref="OnProgress"/>
     [AllowNull]
-    public Action<string, string, float> OnUnpackProgress { get; set => field = value ?? field; } = (_, _, _) => { };
+    public Action<string, string, float> OnUnpackProgress
+    {
+        get => mOnUnpackProgress;
+        set => mOnUnpackProgress = value ?? mOnUnpackProgress;
+    }
 
     /// <summary>Gets the outcome of every download, good or bad. Null keeps the current callback.</summary>
     [AllowNull]
-    public Action<eDownloadMessage> OnMessage { get; set => field = value ?? field; } = _ => { };
+    public Action<eDownloadMessage> OnMessage { get => mOnMessage; set => mOnMessage = value ?? mOnMessage; }
 
     public DownloaderState State { get; private set; }
 
     /// <summary>Whether any download has ever failed.</summary>
-    public bool Error { get; private set; }
+    public bool Error => mError;
 
     /// <summary>The last full update found no package list for the data version.</summary>
     public bool ServerVersionError { get; private set; }
@@ -48,8 +58,8 @@ public sealed partial class Downloader
     /// <summary>Whether the update is past the points at which it asks for consent.</summary>
     public bool CancelDownloadChecked { get; set; }
 
-    public long DownloadBytesAll { get; private set; }
-    public long DownloadBytes { get; private set; }
+    public long DownloadBytesAll => mDownloadBytesAll;
+    public long DownloadBytes => mDownloadBytes;
 
     public int UnpackRoutineCount => mUnpackTool?.UnpackRoutineCount ?? 0;
     public int WaitingUnpackRoutineCount => mUnpackTool?.WaitingUnpackRoutineCount ?? 0;
@@ -69,7 +79,7 @@ public sealed partial class Downloader
 
     public void SetNormalUnpackSpeed() => mUnpackTool?.SetNormalUnpackSpeed();
 
-    /// <summary>Breaks off the unpacking of a running update, which then ends.</summary>
+    /// <summary>Breaks off the unpacking of a running update, which then ends as a failure.</summary>
     public void CloseUnpackTool() => DropUnpackTool(onQuit: true);
 
     /// <inheritdoc cref="RuntimePackageTools.RenamePatchedAssets"/>
@@ -80,31 +90,34 @@ public sealed partial class Downloader
     public static IEnumerator Notice(NoticeInfo info, string? param, Action<string?>? onFinished)
     {
         Settings.Notice(info, param);
-        (bool Finished, string? Text) answer;
-        while (!(answer = Settings.NoticeFinished()).Finished)
+        var answer = Settings.NoticeFinished();
+        while (!answer.Finished)
+        {
             yield return null;
+            answer = Settings.NoticeFinished();
+        }
+
         onFinished?.Invoke(answer.Text);
     }
 
     /// <summary>Announces the size, and waits until the screen that shows it has the player's consent.</summary>
-    static IEnumerator NoticeDownload(long bytes)
+    /// <param name="onFinished">Not called: the end of the routine is the answer.</param>
+    static IEnumerator NoticeDownload(long bytes, Action? onFinished = null)
     {
         if (bytes > 0) KVResource.SetDownSize(bytes);
         while (KVResource.check_start_download)
             yield return null;
     }
 
-    static void LogDuration(float start) => Settings.Log("下載花費時間:{0:0.00}", Time.Real - start);
+    void Progress(string name, float value) => mOnProgress(mDownloadTitle, name, value);
 
-    void Progress(string name, float value) => OnProgress(mDownloadTitle, name, value);
-
-    void UnpackProgress(string name, float value) => OnUnpackProgress(mUnpackTitle, name, value);
+    void UnpackProgress(string name, float value) => mOnUnpackProgress(mUnpackTitle, name, value);
 
     void Message(eDownloadMessage msg)
     {
         mCurrentError = msg != eDownloadMessage.DownloadCompleted;
-        Error |= mCurrentError;
-        OnMessage(msg);
+        mError |= mCurrentError;
+        mOnMessage(msg);
     }
 
     /// <summary>
@@ -118,9 +131,16 @@ public sealed partial class Downloader
 
         Settings.LogError(error);
         DropUnpackTool(onQuit: false);
+        Fail();
+    }
+
+    void Fail()
+    {
         State = DownloaderState.DownloadError;
         Message(eDownloadMessage.DownloadFileError);
     }
+
+    bool WasClosed(RuntimePackageTools? engine) => engine is not null && engine != mUnpackTool;
 
     RuntimePackageTools CreateUnpackTool(
         UpdateLists lists, Func<string, bool> isUsed, int threadCount, bool slowMode, bool startUnpack)
@@ -137,7 +157,7 @@ public sealed partial class Downloader
             OnUnpackProgress = UnpackProgress,
             OnGetDownloadBytes = (done, all) =>
             {
-                (DownloadBytes, DownloadBytesAll) = (done, all);
+                (mDownloadBytes, mDownloadBytesAll) = (done, all);
                 KVResource.UPdateDownSize((ulong)done);
             },
             AssetUsed = isUsed,
@@ -163,7 +183,8 @@ public sealed partial class Downloader
             Settings.GC();
         }
 
+        mAssetBundleListSave = null;
         State = succeeded ? DownloaderState.DownloadCompelted : DownloaderState.DownloadError;
-        LogDuration(start);
+        Settings.Log("下載花費時間:{0:0.00}", Time.Real - start);
     }
 }

@@ -1,3 +1,5 @@
+using Korvane;
+
 namespace AssetBundleSystem;
 
 static class StaleBundles
@@ -16,7 +18,7 @@ static class StaleBundles
                 continue;
 
             Settings.LogWarning($"Delete not used file:<color=blue>{path}</color>");
-            File.Delete(path);
+            Leftovers.Discard(path);
         }
     }
 }
