@@ -12,7 +12,8 @@ public class RenderingTests : EngineTest
     [InlineData(false, 1, 2, 0, 318, 576)]
     [InlineData(false, 1, 2, 10, 294, 528)]
     [InlineData(true, 1, 2, 10, 366, 672)]
-    public void A_mesh_shows_at_the_screen_point_of_its_place(bool isOrthographic, float x, float y, float z, float screenX, float screenY)
+    public void A_mesh_shows_at_the_screen_point_of_its_place(
+        bool isOrthographic, float x, float y, float z, float screenX, float screenY)
     {
         (camera.IsOrthographic, camera.FieldOfView) = (isOrthographic, 90);
         Show(Primitive.Quad, Color.Red, new(x, y, z));
@@ -74,7 +75,8 @@ public class RenderingTests : EngineTest
     [InlineData(false, 2, 1.0, 35)]
     [InlineData(false, 1, 3.0, 35)]
     [InlineData(true, 1, 3.0, 90)]
-    public void Particles_are_emitted_after_the_delay_for_the_duration(bool loops, float speed, double seconds, int count)
+    public void Particles_are_emitted_after_the_delay_for_the_duration(
+        bool loops, float speed, double seconds, int count)
     {
         var system = Emitter(emitter => (emitter.Delay, emitter.Loops, emitter.Speed) = (new(0.5f), loops, speed));
 
@@ -89,7 +91,8 @@ public class RenderingTests : EngineTest
         var source = Show(Primitive.Sphere, Color.Clear, new(2, 0, 0));
         var system = Emitter(emitter =>
         {
-            (emitter.Shape, emitter.ShapeMesh, emitter.StartSpeed, emitter.Size) = (EmitterShape.Mesh, source, default, new(4));
+            (emitter.Shape, emitter.ShapeMesh) = (EmitterShape.Mesh, source);
+            (emitter.StartSpeed, emitter.Size) = (default, new(4));
             (emitter.StartColor, emitter.EndColor) = (Color.Green, Color.Green);
         });
         Game.Step();
@@ -101,6 +104,30 @@ public class RenderingTests : EngineTest
 
         Game.RunFor(1.1);
         Assert.Equal(0, system.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(Material.Additive)]
+    [InlineData(Material.Unlit)]
+    public void Particles_look_the_same_stamped_into_a_bitmap_and_drawn_by_the_canvas(string keyword)
+    {
+        camera.Background = new(0.1f, 0.3f, 0.5f);
+        var system = Emitter(emitter => (emitter.Radius, emitter.Size, emitter.Burst) = (7, new(1, 4), 40));
+        (system.StartColor, system.EndColor) = (new(1, 0.6f, 0.2f, 0.7f), Color.Green);
+        system.OwnMaterial.Keywords.Add(keyword);
+        Game.Step(5);
+        system.Speed = 0;
+        using var stamped = Game.Host.Surface.Capture();
+
+        camera.Target = new(stamped.Width, stamped.Height);
+        var view = Widgets.Show("""{ "name": "View", "RawImage": {} }""").At<RawImage>("View");
+        view.RectTransform.Stretch();
+        view.Texture = camera.Target;
+        Game.Step();
+        using var drawn = Game.Host.Surface.Capture();
+
+        Assert.True(stamped.Pixels.Distinct().Count() > 100);
+        Assert.InRange(stamped.Bytes.Zip(drawn.Bytes, (a, b) => Math.Abs(a - b)).Max(), 0, 12);
     }
 
     static ParticleSystem Emitter(Action<ParticleSystem> set)

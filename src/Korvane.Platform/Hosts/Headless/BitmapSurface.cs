@@ -25,7 +25,7 @@ public sealed class BitmapSurface : ISurface, IDisposable
     // This order of channels draws twice as fast as the other.
     public SKBitmap Bitmap => bitmap ??= new(Size.Width, Size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
 
-    public SKCanvas? BeginFrame() => IsVisible ? canvas ??= new(Bitmap) : null;
+    public SKCanvas? BeginFrame() => IsVisible ? canvas ??= new BitmapCanvas(Bitmap) : null;
 
     public void EndFrame()
     {

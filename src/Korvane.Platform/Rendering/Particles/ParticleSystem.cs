@@ -115,6 +115,7 @@ public sealed partial class ParticleSystem : Renderer
         owed %= 1;
 
         if (clock < Duration) return;
+
         (IsPlaying, isBurstDue, clock) = (Loops, true, Duration > 0 ? clock % Duration : 0);
     }
 
@@ -122,11 +123,12 @@ public sealed partial class ParticleSystem : Renderer
     {
         var place = Shape == EmitterShape.Mesh && ShapeMesh != null ? ShapeMesh.Transform : Transform;
         var outwards = AnyDirection();
+        var inBall = outwards * Pick(new(0, Radius));
         var (position, direction) = Shape switch
         {
             EmitterShape.Mesh when ShapeMesh != null => ShapeMesh.Mesh.Sample(Random.Shared),
-            EmitterShape.Cone => (outwards * Pick(new(0, Radius)), AnyDirection(MathF.Cos(float.DegreesToRadians(Spread)))),
-            _ => (outwards * Pick(new(0, Radius)), outwards),
+            EmitterShape.Cone => (inBall, AnyDirection(MathF.Cos(float.DegreesToRadians(Spread)))),
+            _ => (inBall, outwards),
         };
         return new()
         {
@@ -151,6 +153,7 @@ public sealed partial class ParticleSystem : Renderer
 
         /// <summary>The share of its lifetime that has passed.</summary>
         public float Age;
+
         public float Lifetime;
         public float Size;
     }
