@@ -24,7 +24,8 @@ sealed class EffectsBenchmark : IBenchmark
         }
 
         var time = Measure.Typical(200, Frame);
-        Figure.Within($"{systems.Sum(system => system.ParticleCount)} particles simulated and drawn", time, "ms", Math.Round(FrameMilliseconds / 2, 1));
+        var count = systems.Sum(system => system.ParticleCount);
+        Figure.Within($"{count} particles simulated and drawn", time, "ms", Math.Round(FrameMilliseconds / 2, 1));
         Figure.Within("allocated in such a frame", Measure.Allocated(100, Frame), "B", 0);
     }
 

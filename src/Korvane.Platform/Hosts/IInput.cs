@@ -6,7 +6,7 @@ public interface IInput
 
     bool TryRead(out InputEvent input);
 
-    /// <summary>Lets typed text arrive, with an input method's window placed by the caret (in surface pixels).</summary>
+    /// <summary>Lets typed text arrive, with an input method's window by the caret (in surface pixels).</summary>
     void BeginText(Vector2 caret);
 
     void EndText();

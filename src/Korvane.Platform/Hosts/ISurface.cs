@@ -8,8 +8,8 @@ public interface ISurface
     SKSizeI Size { get; }
 
     /// <summary>
-    /// How many refreshes of the display a frame waits for, where there is one. It starts at 0: the engine paces the frames
-    /// itself, and waiting for the display as well would halve their rate now and then.
+    /// How many refreshes of the display a frame waits for, where there is one. It starts at 0: the engine paces the
+    /// frames itself, and waiting for the display as well would halve their rate now and then.
     /// </summary>
     int VerticalSync { get; set; }
 

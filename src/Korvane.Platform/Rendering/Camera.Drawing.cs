@@ -22,7 +22,8 @@ public sealed partial class Camera
 
     /// <summary>From the world to the camera's own space, its scale aside.</summary>
     public Matrix4x4 WorldToCamera =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
+        Matrix4x4.CreateTranslation(-Transform.Position) *
+        Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
 
     /// <summary>From the camera's space to one in which the picture spans -1 to 1.</summary>
     public Matrix4x4 Projection
@@ -30,9 +31,10 @@ public sealed partial class Camera
         get
         {
             var aspect = Target != null ? Target.Width / (float)Target.Height : Screen.Width / Screen.Height;
+            var angle = float.DegreesToRadians(FieldOfView);
             return IsOrthographic
                 ? Matrix4x4.CreateOrthographicLeftHanded(2 * OrthographicSize * aspect, 2 * OrthographicSize, Near, Far)
-                : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(float.DegreesToRadians(FieldOfView), aspect, Near, Far);
+                : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(angle, aspect, Near, Far);
         }
     }
 

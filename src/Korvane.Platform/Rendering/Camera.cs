@@ -37,7 +37,9 @@ public sealed partial class Camera : Component
     public float[] CullDistances
     {
         get;
-        set => field = value.Length == LayerCount ? value : throw new ArgumentException($"There are {LayerCount} layers.");
+        set => field = value.Length == LayerCount
+            ? value
+            : throw new ArgumentException($"There are {LayerCount} layers.");
     } = new float[LayerCount];
 
     /// <summary>The screen point, with the distance in front of the camera as z.</summary>

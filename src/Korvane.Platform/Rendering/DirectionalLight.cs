@@ -9,7 +9,7 @@ public sealed class DirectionalLight : Component
     [Saved]
     public float Intensity { get; set; } = 1;
 
-    /// <summary>Towards the light and as long as it is strong; null when there is none, and everything shows unlit.</summary>
+    /// <summary>Towards the light and as long as it is strong; without a light everything shows unlit.</summary>
     internal static Vector3? Current
     {
         get

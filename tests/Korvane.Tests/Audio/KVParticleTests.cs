@@ -13,7 +13,8 @@ public class KVParticleTests : FrameworkTest
             "effects",
             ("Particle_00001.template", """
                 { "ParticleSystem": { "Duration": 2, "Delay": [0, 0.5] },
-                  "children": [ { "ParticleSystem": { "Duration": 1 } }, { "name": "Loop", "ParticleSystem": { "Duration": 9, "Loops": true } } ] }
+                  "children": [ { "ParticleSystem": { "Duration": 1 } },
+                                { "name": "Loop", "ParticleSystem": { "Duration": 9, "Loops": true } } ] }
                 """),
             ("Particle_00002.template", """
                 { "ParticleSystem": { "Duration": 5, "Loops": true },
@@ -34,7 +35,8 @@ public class KVParticleTests : FrameworkTest
 
         Game.RunFor(seconds - 0.1);
         Assert.True(effect.IsLive);
-        Assert.Equal(id == OnlyLoops, effect.SceneObject.GetComponentsInChildren<ParticleSystem>().Any(system => system.IsPlaying));
+        var systems = effect.SceneObject.GetComponentsInChildren<ParticleSystem>();
+        Assert.Equal(id == OnlyLoops, systems.Any(system => system.IsPlaying));
 
         Game.RunFor(0.2);
         Assert.Equal((false, $"Pooled_Particle_0000{id}"), (effect.IsLive, effect.Name));
@@ -45,7 +47,8 @@ public class KVParticleTests : FrameworkTest
     public void One_copy_more_than_the_limit_may_live_and_force_passes_both_the_limit_and_the_switch()
     {
         var parent = new SceneObject().Transform;
-        var accepted = Enumerable.Range(0, 30).Select(_ => KVParticle.Play(Bare, parent, 1)).OfType<KVParticlePacket>().ToList();
+        var accepted = Enumerable.Range(0, 30).Select(_ => KVParticle.Play(Bare, parent, 1))
+            .OfType<KVParticlePacket>().ToList();
         Assert.Equal(21, accepted.Count);
 
         Placed(accepted[^1]);

@@ -21,9 +21,24 @@ public class KVPoolTests : LoaderTest
         Game.RunUntil(() => served.Count == 3);
 
         Assert.Equal([1, 2, 3], served);
-        Assert.Equal(["Cached_Window", "Window_", "Window_", "Window_"], pool.Transform.Children.ToArray().Select(child => child.Name));
+        Assert.Equal(
+            ["Cached_Window", "Window_", "Window_", "Window_"],
+            pool.Transform.Children.ToArray().Select(child => child.Name));
         pool.ClearPool();
         Game.RunUntil(() => OpenBundles is []);
+    }
+
+    [Fact]
+    public void A_destroyed_template_is_loaded_again_and_clearing_still_closes_its_bundle()
+    {
+        Take(pool);
+        pool.GetCacheObj()!.DestroyNow();
+        Take(pool);
+
+        pool.ClearPool();
+
+        Game.Step(3);
+        Assert.Empty(OpenBundles);
     }
 
     [Fact]
@@ -78,7 +93,10 @@ public class KVPoolTests : LoaderTest
         var scripted = Scripts.Eval<KVPool>("""
             KVPool.Create("Window", function(_, template) template.Tag = "ready" end, function() error("boom") end)
             """);
-        Scripts.Run("local pool = ... pool:Get(function(copy, args) Got = copy.Tag .. args[0] pool:Recover(copy) end, { '!' })", scripted);
+        Scripts.Run("""
+            local pool = ...
+            pool:Get(function(copy, args) Got = copy.Tag .. args[0] pool:Recover(copy) end, { '!' })
+            """, scripted);
 
         Game.RunUntil(() => scripted.GetPoolCount() == 1);
 

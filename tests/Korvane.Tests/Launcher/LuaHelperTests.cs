@@ -30,7 +30,8 @@ public class LuaHelperTests : FrameworkTest
         LuaHelper.SetLayer(root, 2);
         LuaHelper.SetRenderLayer(root, 5);
         LuaHelper.ShaderKeywordSwitch(root.SceneObject, "GLOW", true);
-        var bones = Scripts.Run("LuaHelper.SetBoneSetting({ Hand = 7 }) local t = {} LuaHelper.GetBoneTable(..., t) return t[7]", root);
+        var bones = Scripts.Run(
+            "LuaHelper.SetBoneSetting({ Hand = 7 }) local t = {} LuaHelper.GetBoneTable(..., t) return t[7]", root);
 
         Assert.Equal([2, 2, 5], root.SceneObject.Hierarchy().Select(member => member.Layer));
         Assert.Equal([hand.Transform], bones);
@@ -45,7 +46,8 @@ public class LuaHelperTests : FrameworkTest
         var (tag, hero) = (ui.At<RectTransform>("Tag"), new SceneObject().Transform);
         LuaHelper.MainCamera = new SceneObject().AddComponent<Camera>();
         (LuaHelper.MainCamera.FieldOfView, LuaHelper.MainCameraTransform!.HasMoved) = (90, false);
-        (bool, Vector2) Follow() => (LuaHelper.SetUIRectPosition((RectTransform)ui, hero, tag, 0, 1, 0), Vector2.Round(tag.AnchoredPosition));
+        (bool, Vector2) Follow() =>
+            (LuaHelper.SetUIRectPosition((RectTransform)ui, hero, tag, 0, 1, 0), Vector2.Round(tag.AnchoredPosition));
 
         hero.Position = new(1, 0, 10);
         Assert.Equal((true, new(48, 48)), Follow());
@@ -63,7 +65,8 @@ public class LuaHelperTests : FrameworkTest
         var animator = new SceneObject().AddComponent<Animator>();
         animator.SetGoal(default, default, Rotations.FromAngles(new(0, 90, 0)));
 
-        LuaHelper.CalculateFootIKRotation(animator, default, Vector3.UnitY, new(2, 0, 0), out var x, out var y, out var z, out var w);
+        LuaHelper.CalculateFootIKRotation(
+            animator, default, Vector3.UnitY, new(2, 0, 0), out var x, out var y, out var z, out var w);
 
         Assert.Equal(Vector3.UnitX, Vector3.Round(Vector3.Transform(Vector3.UnitY, new Quaternion(x, y, z, w))));
         Assert.Equal(-Vector3.UnitY, Vector3.Round(Vector3.Transform(Vector3.UnitZ, new Quaternion(x, y, z, w))));
@@ -72,12 +75,17 @@ public class LuaHelperTests : FrameworkTest
     [Fact]
     public void A_tween_feeds_a_script_and_calls_back_with_its_arguments()
     {
-        Scripts.Run("Tween = LuaHelper.TweenFloat(function(v) Value = v end, 0, 10, 1, 1, function(args) Done = args[1] end, 'a', 'b')");
+        Scripts.Run("""
+            local function done(args) Done = args[1] end
+            Tween = LuaHelper.TweenFloat(function(v) Value = v end, 0, 10, 1, 1, done, 'a', 'b')
+            """);
 
         Game.RunFor(0.5);
         Assert.Equal(5, Scripts.Eval<float>("Value"), 0.01);
 
-        Assert.Equal([10.0, "b", false], Scripts.Run("LuaHelper.TweenKill(Tween, true) return Value, Done, LuaHelper.TweenIsPlaying(Tween)"));
+        Assert.Equal(
+            [10.0, "b", false],
+            Scripts.Run("LuaHelper.TweenKill(Tween, true) return Value, Done, LuaHelper.TweenIsPlaying(Tween)"));
     }
 
     [Fact]

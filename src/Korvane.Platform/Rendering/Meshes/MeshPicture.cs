@@ -31,18 +31,22 @@ sealed class MeshPicture : IDisposable
 
     static SKVertices? Project(Circumstances now)
     {
-        var spots = Array.ConvertAll(now.Mesh.Vertices, vertex => now.View.Project(Vector4.Transform(vertex.Position, now.Placement)));
+        var spots = Array.ConvertAll(
+            now.Mesh.Vertices, vertex => now.View.Project(Vector4.Transform(vertex.Position, now.Placement)));
         var colors = Array.ConvertAll(now.Mesh.Vertices, vertex => Shade(vertex.Normal, now));
         var facing = now.Mesh.Corners.Chunk(3)
             .Where(corners => IsClockwise(spots[corners[0]], spots[corners[1]], spots[corners[2]]))
             .SelectMany(corners => corners)
             .ToArray();
-        return facing is [] ? null : SKVertices.CreateCopy(
-            SKVertexMode.Triangles, [.. facing.Select(corner => spots[corner]!.Value.Pixel)], [.. facing.Select(corner => colors[corner])]);
+        if (facing is []) return null;
+
+        var pixels = Array.ConvertAll(facing, corner => spots[corner]!.Value.Pixel);
+        return SKVertices.CreateCopy(SKVertexMode.Triangles, pixels, [.. facing.Select(corner => colors[corner])]);
     }
 
     static bool IsClockwise(View.Spot? a, View.Spot? b, View.Spot? c) =>
-        (b?.Pixel - a?.Pixel, c?.Pixel - a?.Pixel) is ({ } first, { } second) && first.X * second.Y > first.Y * second.X;
+        (b?.Pixel - a?.Pixel, c?.Pixel - a?.Pixel) is ({ } first, { } second) &&
+        first.X * second.Y > first.Y * second.X;
 
     static SKColor Shade(Vector3 normal, Circumstances now)
     {

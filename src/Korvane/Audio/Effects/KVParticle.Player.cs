@@ -26,15 +26,15 @@ public sealed partial class KVParticle
 
     /// <summary>Null when effects are off or the id has more copies than its limit, unless forced.</summary>
     public static KVParticlePacket? Play(
-        ushort particleId, bool loop, Transform? parent, Vector3 position, Quaternion rotation, float speed, float duration,
-        int layer, Vector3[]? path, bool force, MeshRenderer? mesh)
+        ushort particleId, bool loop, Transform? parent, Vector3 position, Quaternion rotation, float speed,
+        float duration, int layer, Vector3[]? path, bool force, MeshRenderer? mesh)
     {
         if (!enableParticle && !force) return null;
 
         var pool = PoolOf(particleId);
         particleCacheTime[particleId] = Time.Real;
 
-        // Greater than, not at: one copy more than the limit may be live, and games set their limits with that in mind.
+        // Greater than, not at: one copy more than the limit may be live.
         if (!force && pool.UsingObjectCount() > GetLimitAmount(particleId)) return null;
 
         var packet = new KVParticlePacket
@@ -80,11 +80,12 @@ public sealed partial class KVParticle
         if (!enable) Stop();
     }
 
-    public static int GetLimitAmount(ushort particleId) => particleLimitSetting.GetValueOrDefault(particleId, ParticleDefaultLimit);
+    public static int GetLimitAmount(ushort particleId) =>
+        particleLimitSetting.GetValueOrDefault(particleId, ParticleDefaultLimit);
 
     public static void SetLimitAmount(ushort particleId, int amount) => particleLimitSetting[particleId] = amount;
 
-    /// <summary>Throws away all pools. A copy that plays outside the effects' root is destroyed when it is due.</summary>
+    /// <summary>Throws away all pools. A copy outside the effects' root is destroyed when it is due.</summary>
     public static void ClearCachePool()
     {
         foreach (var pool in particleCache.Values)

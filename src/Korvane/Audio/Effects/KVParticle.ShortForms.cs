@@ -11,17 +11,20 @@ public sealed partial class KVParticle
     public static KVParticlePacket? Play(ushort particleId, Transform? parent, bool force, float speed) =>
         Play(particleId, parent, default(Vector3), speed, force);
 
-    public static KVParticlePacket? Play(ushort particleId, Transform? parent, Vector3 position, float speed, bool force) =>
+    public static KVParticlePacket? Play(
+        ushort particleId, Transform? parent, Vector3 position, float speed, bool force) =>
         Play(particleId, false, parent, position, Unturned, speed, 0, -1, null, force, null);
 
     public static KVParticlePacket? Play(
         ushort particleId, Transform? parent, int layer, float speed, float duration, bool force) =>
         Play(particleId, false, parent, default, Unturned, speed, duration, layer, null, force, null);
 
-    public static KVParticlePacket? Play(ushort particleId, Vector3 position, Quaternion rotation, float speed, bool force) =>
+    public static KVParticlePacket? Play(
+        ushort particleId, Vector3 position, Quaternion rotation, float speed, bool force) =>
         Play(particleId, false, null, position, rotation, speed, 0, -1, null, force, null);
 
-    public static KVParticlePacket? PlayLoop(ushort particleId, Vector3 position, float speed, float duration, bool force) =>
+    public static KVParticlePacket? PlayLoop(
+        ushort particleId, Vector3 position, float speed, float duration, bool force) =>
         PlayLoop(particleId, position, Unturned, speed, duration, force);
 
     public static KVParticlePacket? PlayLoop(
@@ -33,8 +36,8 @@ public sealed partial class KVParticle
         PlayLoop(particleId, parent, default, Unturned, speed, duration, layer, null, force);
 
     public static KVParticlePacket? PlayLoop(
-        ushort particleId, Transform? parent, Vector3 position, Quaternion rotation, float speed, float duration, int layer,
-        MeshRenderer? mesh, bool force) =>
+        ushort particleId, Transform? parent, Vector3 position, Quaternion rotation, float speed, float duration,
+        int layer, MeshRenderer? mesh, bool force) =>
         Play(particleId, true, parent, position, rotation, speed, duration, layer, null, force, mesh);
 
     /// <summary>Plays once while travelling from the position through the path's points.</summary>

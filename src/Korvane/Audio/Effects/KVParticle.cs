@@ -1,6 +1,6 @@
 /// <summary>
-/// Plays effects by id from pools. On every copy of an effect it is also the component that takes the copy back to its pool
-/// when its time is up. All times are real time.
+/// Plays effects by id from pools. On every copy of an effect it is also the component that takes the copy back to
+/// its pool when its time is up. All times are real time.
 /// </summary>
 [ScriptVisible(AllMembers = true)]
 public sealed partial class KVParticle : Component
@@ -22,11 +22,11 @@ public sealed partial class KVParticle : Component
     KVPool? home;
     Tween? travel;
 
-    /// <summary>Places a copy that a pool has served; the parameters hold the request's, which hold the packet.</summary>
+    /// <summary>Places a served copy. The parameters hold the request's own, which hold the packet.</summary>
     public static void ParticleLoadCallback(string assetName, PlatformObject? asset, object?[]? parameters)
     {
-        if (asset is not SceneObject { IsDestroyed: false } copy || parameters is not [object[] and [KVParticlePacket packet, ..], ..])
-            return;
+        if (asset is not SceneObject { IsDestroyed: false } copy) return;
+        if (parameters is not [object[] and [KVParticlePacket packet, ..], ..]) return;
 
         var effect = copy.GetOrAddComponent<KVParticle>();
         (effect.particleId, effect.home) = (packet.particleId, particleCache.GetValueOrDefault(packet.particleId));
@@ -80,7 +80,9 @@ public sealed partial class KVParticle : Component
         var parent = packet.parent != null ? packet.parent : null;
         LuaHelper.SetLayer(Transform, packet.layer != -1 ? packet.layer : parent?.SceneObject.Layer ?? DefaultLayer);
         Transform.SetParent(parent ?? ParticleRoot);
-        (Transform.LocalPosition, Transform.LocalScale, Transform.LocalRotation) = (packet.position, Vector3.One, packet.rotation);
+        Transform.LocalPosition = packet.position;
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = packet.rotation;
     }
 
     void Activate(KVParticlePacket packet)
@@ -90,15 +92,17 @@ public sealed partial class KVParticle : Component
         cachedParticles = SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
         foreach (var system in cachedParticles)
         {
-            if (packet.meshRenderer != null && system.Shape == EmitterShape.Mesh) system.ShapeMesh = packet.meshRenderer;
             system.Speed = packet.speed;
+            if (packet.meshRenderer != null && system.Shape == EmitterShape.Mesh)
+                system.ShapeMesh = packet.meshRenderer;
         }
     }
 
     /// <summary>It lives as long as its longest single run; with loops only, for one round of the shortest.</summary>
     void TimeOneShot(Vector3[]? path)
     {
-        var lengths = cachedParticles!.ToLookup(system => system.Loops, system => (float?)(system.Delay.Y + system.Duration));
+        var lengths = cachedParticles!.ToLookup(
+            system => system.Loops, system => (float?)(system.Delay.Y + system.Duration));
         var (longestRun, shortestLoop) = (lengths[false].Max(), lengths[true].Min());
         var lifetime = Math.Max(longestRun ?? shortestLoop ?? 1, GetComponent<Animator>()?.CurrentClip?.Length ?? 0);
 
@@ -112,7 +116,7 @@ public sealed partial class KVParticle : Component
     void DueIn(float seconds, float? keepAlive)
     {
         recoverTime = Time.Real + seconds;
-        recoverTimeAliveLimit = recoverTime + keepAlive ?? 0;
+        recoverTimeAliveLimit = keepAlive is { } lingering ? recoverTime + lingering : 0;
     }
 
     void FadeOut()

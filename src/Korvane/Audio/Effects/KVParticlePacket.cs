@@ -39,8 +39,10 @@ public sealed class KVParticlePacket
             _instance = value;
             if (value == null) return;
 
-            Interlocked.Exchange(ref callBackFunction, null)?.Call(value);
-            Interlocked.Exchange(ref callBackAction, null)?.Invoke(value);
+            var (script, native) = (callBackFunction, callBackAction);
+            (callBackFunction, callBackAction) = (null, null);
+            script?.Call(value);
+            native?.Invoke(value);
         }
     }
 

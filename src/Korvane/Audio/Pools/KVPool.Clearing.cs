@@ -11,7 +11,7 @@ public sealed partial class KVPool
         if (due.Count > 0) UnusedAssets.Sweep();
     }
 
-    /// <summary>Destroys the idle copies and the template, and forgets the copies in use. The next request loads anew.</summary>
+    /// <summary>Destroys the idle copies and the template, and forgets those in use. A request loads anew.</summary>
     public void ClearPool()
     {
         InUse.Clear();

@@ -14,9 +14,12 @@ public sealed partial class KVPool
     /// <summary>Sees to it that at least so many copies lie idle.</summary>
     public void Preload(int amount) => Get((_, first, _) =>
     {
-        var others = Enumerable.Range(0, first is SceneObject ? Math.Max(amount - 1, 0) : 0).Select(_ => HandOut());
-        foreach (var copy in others.Append(first).ToList())
-            Recover(copy);
+        List<PlatformObject> others = [];
+        while (first is SceneObject && others.Count < amount - 1)
+            others.Add(HandOut());
+
+        others.ForEach(Recover);
+        Recover(first);
     }, null);
 
     public void Recover(PlatformObject? go)
@@ -55,6 +58,8 @@ public sealed partial class KVPool
             return;
         }
 
+        // When somebody has destroyed the template, the asset is loaded a second time but released only once.
+        if (loaded is not null) KVResource.Unload(name);
         loaded = asset;
         while (loadingRequestList is [var request, ..])
         {
@@ -86,7 +91,9 @@ public sealed partial class KVPool
             original.SetActive(false);
             var instance = Instantiate(original, Transform).Transform;
             instance.Name = $"Cached_{assetName}";
-            (instance.LocalPosition, instance.LocalRotation, instance.LocalScale) = (default, Quaternion.Identity, Vector3.One);
+            instance.LocalPosition = Vector3.Zero;
+            instance.LocalRotation = Quaternion.Identity;
+            instance.LocalScale = Vector3.One;
             asset = instance.SceneObject;
         }
 
@@ -104,6 +111,9 @@ public sealed partial class KVPool
     {
         var copy = TakeIdle() ?? Instantiate(GetCacheObj(), Transform);
         (copy as SceneObject)?.SetActive(false);
+
+        // Copies that die with their parents never come back, and would pile up here.
+        InUse.RemoveAll(lent => lent == null);
         if (!InUse.Contains(copy)) InUse.Add(copy);
         clearMark = 0;
         copy.Name = $"{assetName}_";

@@ -1,8 +1,8 @@
 using Korvane.Scripting;
 
 /// <summary>
-/// Reusable copies of one asset, which it loads at the first request. A pool of anything but a scene object keeps the same
-/// rules on lists of its own.
+/// Reusable copies of one asset, which it loads at the first request. A pool of anything but a scene object keeps
+/// the same rules on lists of its own.
 /// </summary>
 [ScriptVisible(AllMembers = true)]
 public sealed partial class KVPool : Component
@@ -61,7 +61,8 @@ public sealed partial class KVPool : Component
     public static KVPool Create(string assetName, LuaFunction? preProcessAssetAction, LuaFunction? recycleProcessAction)
     {
         var created = Create(assetName);
-        (created.preProcessAssetAction_Lua, created.recycleProcessAction_Lua) = (preProcessAssetAction, recycleProcessAction);
+        created.preProcessAssetAction_Lua = preProcessAssetAction;
+        created.recycleProcessAction_Lua = recycleProcessAction;
         return created;
     }
 
@@ -70,7 +71,8 @@ public sealed partial class KVPool : Component
         Action<KVPool, PlatformObject>? recycleProcessAction)
     {
         var created = Create(assetName);
-        (created.preProcessAssetFunction, created.recycleProcessAction) = (preProcessAssetFunction, recycleProcessAction);
+        created.preProcessAssetFunction = preProcessAssetFunction;
+        created.recycleProcessAction = recycleProcessAction;
         return created;
     }
 
@@ -84,7 +86,7 @@ public sealed partial class KVPool : Component
         return created;
     }
 
-    /// <summary>The copies in use, and the requests that wait for one. A copy that its user destroyed does not count.</summary>
+    /// <summary>The copies in use, unless destroyed, and the requests that wait for one.</summary>
     public int UsingObjectCount() => InUse.Count(Exists) + loadingRequestList.Count;
 
     public int GetPoolCount() => Idle.Count;

@@ -45,7 +45,8 @@ public sealed class PerformaceCheckUnit : Component
         return (float)(-product.Translation.X / watch.Elapsed.TotalMilliseconds);
     }
 
-    public RoutineHandle RunRendererPerformaceTest(Action<float>? resultCallBack) => StartRoutine(TestDrawing(resultCallBack));
+    public RoutineHandle RunRendererPerformaceTest(Action<float>? resultCallBack) =>
+        StartRoutine(TestDrawing(resultCallBack));
 
     protected override void OnStart()
     {
@@ -96,7 +97,8 @@ public sealed class PerformaceCheckUnit : Component
             (Engine.TargetFrameRate, surface.VerticalSync, Time.MaxDelta) = pacing;
         }
 
-        resultCallBack?.Invoke(average * RendererTextureSize * RendererTextureSize / surface.Size.Width / surface.Size.Height);
+        var screenPixels = surface.Size.Width * surface.Size.Height;
+        resultCallBack?.Invoke(average * RendererTextureSize * RendererTextureSize / screenPixels);
     }
 
     /// <summary>The batch's cost is what the slowest of the frames took beyond the others.</summary>
@@ -115,7 +117,8 @@ public sealed class PerformaceCheckUnit : Component
         }
 
         var elapsed = (float)(clock.Now - began) * 1000;
-        var cost = elapsed < 1 ? elapsed : elapsed - (elapsed - 1000 * largestDelta) / (SettlingFrames - 1) * SettlingFrames;
+        var usualFrame = (elapsed - 1000 * largestDelta) / (SettlingFrames - 1);
+        var cost = elapsed < 1 ? elapsed : elapsed - usualFrame * SettlingFrames;
         D.Log("Test {0}, Cost: {1}", round, cost);
         report(elapsed < 1 || cost <= 0 ? 0 : TestDrawAmount / cost);
     }
@@ -123,7 +126,8 @@ public sealed class PerformaceCheckUnit : Component
     Matrix4x4 OverWholePicture()
     {
         Matrix4x4.Invert(CachedCamera!.WorldToCamera * CachedCamera.Projection, out var pictureToWorld);
-        return Matrix4x4.CreateScale(3, 3, 1) * Matrix4x4.CreateTranslation(0, 0, CachedCamera.Near + 0.1f) * pictureToWorld;
+        var intoView = Matrix4x4.CreateTranslation(0, 0, CachedCamera.Near + 0.1f);
+        return Matrix4x4.CreateScale(3, 3, 1) * intoView * pictureToWorld;
     }
 
     void DrawBatch(Matrix4x4 placement)

@@ -32,7 +32,7 @@ public static partial class LuaHelper
 
     public static int GetBuildVer() => 102;
 
-    public static int GetBundleVersionCode() => 24;
+    public static int GetBundleVersionCode() => ProjectSetting.BundleVersionCode;
 
     public static string GetLanguage() => RMSGlobal.Language.ToString();
 
@@ -42,7 +42,8 @@ public static partial class LuaHelper
     public static IList CreateList(Type elementType) =>
         (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
 
-    public static string GetStreamingAssetsPath(string assetName) => Path.Combine(Engine.Device.PackagedFolder, assetName);
+    public static string GetStreamingAssetsPath(string assetName) =>
+        Path.Combine(Engine.Device.PackagedFolder, assetName);
 
     public static string GetUploadAddress() => "";
 

@@ -21,9 +21,10 @@ public static partial class LuaHelper
     public static bool TouchScreenKeyboardIsSupported() => Engine.Device.HasSoftKeyboard;
 
     /// <summary>The share of the screen's height that the soft keyboard and its input box cover.</summary>
-    public static float TouchScreenKeyboardHeightRatio() => Engine.Device is { HasSoftKeyboard: true, SoftKeyboard: { } frame }
-        ? (Screen.Height + frame.InputBoxHeight - frame.VisibleHeight) / Screen.Height
-        : 0;
+    public static float TouchScreenKeyboardHeightRatio() =>
+        Engine.Device is { HasSoftKeyboard: true, SoftKeyboard: { } frame }
+            ? (Screen.Height + frame.InputBoxHeight - frame.VisibleHeight) / Screen.Height
+            : 0;
 
     /// <summary>The managed heap in whole mebibytes.</summary>
     public static int LuaCallMemoryGCCheck() => int.CreateSaturating(GC.GetTotalMemory(false) / GConst.MB);
@@ -33,7 +34,8 @@ public static partial class LuaHelper
         (GC.GetTotalMemory(false) * 0.000001).ToString("0.000", CultureInfo.InvariantCulture);
 
     /// <param name="resultCallback">Gets the processor score, then the render score.</param>
-    public static void RunPerformaceCheck(Action<float, float>? resultCallback) => PerformaceCheckUnit.StartTest(resultCallback);
+    public static void RunPerformaceCheck(Action<float, float>? resultCallback) =>
+        PerformaceCheckUnit.StartTest(resultCallback);
 
     /// <param name="index">Of the product, from 1.</param>
     public static void BuyPoint(int index) => CashFlowManager.BuyPoint([index]);

@@ -13,18 +13,22 @@ public static partial class LuaHelper
         get => _mainCamera;
         set
         {
-            if (value != _mainCamera) (_mainCamera, MainCameraTransform) = (value, value != null ? value.Transform : null);
+            if (value == _mainCamera) return;
+
+            _mainCamera = value;
+            MainCameraTransform = value != null ? value.Transform : null;
         }
     }
 
-    /// <summary>Where a world point shows in a rectangle. A point that shows nowhere gives false and a place off screen.</summary>
+    /// <summary>Where a world point shows in a rectangle. When nowhere: false, and a place off screen.</summary>
     public static bool WorldToRectPosition(
         Camera mainCamera, Camera? uiCamera, RectTransform uiRoot, float posX, float posY, float posZ,
         float offsetX, float offsetY, float offsetZ, out float rectPosX, out float rectPosY)
     {
         var seen = mainCamera.WorldToScreen(new(posX + offsetX, posY + offsetY, posZ + offsetZ));
         var local = seen.Z > 0 ? ScreenToRect(seen.AsVector2(), uiRoot, uiCamera) : null;
-        (rectPosX, rectPosY) = ((local ?? OffScreen).X, (local ?? OffScreen).Y);
+        var place = local ?? OffScreen;
+        (rectPosX, rectPosY) = (place.X, place.Y);
         return local is not null;
     }
 
@@ -33,11 +37,13 @@ public static partial class LuaHelper
         float offsetX, float offsetY, float offsetZ, out float posX, out float posY)
     {
         var at = objTransform.Position;
-        return WorldToRectPosition(mainCamera, uiCamera, uiRoot, at.X, at.Y, at.Z, offsetX, offsetY, offsetZ, out posX, out posY);
+        return WorldToRectPosition(
+            mainCamera, uiCamera, uiRoot, at.X, at.Y, at.Z, offsetX, offsetY, offsetZ, out posX, out posY);
     }
 
     public static bool WorldToRectPosition(
-        Camera mainCamera, Camera? uiCamera, RectTransform uiRoot, Transform objTransform, out float posX, out float posY) =>
+        Camera mainCamera, Camera? uiCamera, RectTransform uiRoot, Transform objTransform,
+        out float posX, out float posY) =>
         WorldToRectPosition(mainCamera, uiCamera, uiRoot, objTransform, 0, 0, 0, out posX, out posY);
 
     /// <summary>Puts an element of the UI over an object of the world, or off screen when that shows nowhere.</summary>
@@ -45,14 +51,16 @@ public static partial class LuaHelper
         Camera mainCamera, Camera? uiCamera, RectTransform uiRoot, Transform objTransform, RectTransform uiTransform,
         float offsetX, float offsetY, float offsetZ)
     {
-        var shows = WorldToRectPosition(mainCamera, uiCamera, uiRoot, objTransform, offsetX, offsetY, offsetZ, out var x, out var y);
+        var shows = WorldToRectPosition(
+            mainCamera, uiCamera, uiRoot, objTransform, offsetX, offsetY, offsetZ, out var x, out var y);
         uiTransform.AnchoredPosition = new(x, y);
         return shows;
     }
 
-    /// <summary>With the stored cameras, and only when something has moved. The camera's flag is its owner's to clear.</summary>
+    /// <summary>With the stored cameras, and only after a move. The camera's flag is its owner's to clear.</summary>
     public static bool SetUIRectPosition(
-        RectTransform uiRoot, Transform objTransform, RectTransform uiTransform, float offsetX, float offsetY, float offsetZ)
+        RectTransform uiRoot, Transform objTransform, RectTransform uiTransform,
+        float offsetX, float offsetY, float offsetZ)
     {
         if (MainCameraTransform != null && !MainCameraTransform.HasMoved && !objTransform.HasMoved) return true;
 
@@ -68,13 +76,14 @@ public static partial class LuaHelper
     {
         if (uiCamera == null || rectTrans == null) return;
 
-        if (anchor != null) rectTrans.Position = anchor.Position + new Vector3(offsetX ?? 0, offsetY ?? 0, offsetZ ?? 0);
+        var offset = new Vector3(offsetX ?? 0, offsetY ?? 0, offsetZ ?? 0);
+        if (anchor != null) rectTrans.Position = anchor.Position + offset;
 
         var depth = uiCamera.Transform.ToLocal(rectTrans.Position).Z;
         if (depth >= 0) rectTrans.LocalScale = new(depth * scaleFactor * uiCamera.FieldOfView);
     }
 
-    /// <summary>A canvas lies on the screen; any other rectangle is met by the camera's line of sight, or missed.</summary>
+    /// <summary>A canvas lies on the screen; any other rectangle is met by the line of sight, or missed.</summary>
     static Vector2? ScreenToRect(Vector2 point, RectTransform rect, Camera? camera)
     {
         if (camera == null || rect.SceneObject.GetComponentInParent<Canvas>() is not null) return rect.ToLocal(point);

@@ -22,7 +22,8 @@ public static partial class LuaHelper
     }
 
     /// <summary>The transform itself and everything below it.</summary>
-    public static Transform[] GetChildRecursively(Transform transform) => [.. HierarchyOf(transform).Select(member => member.Transform)];
+    public static Transform[] GetChildRecursively(Transform transform) =>
+        [.. HierarchyOf(transform).Select(member => member.Transform)];
 
     public static Transform? FindChildRecursively(Transform transform, string name) =>
         HierarchyOf(transform).FirstOrDefault(member => member.Name == name)?.Transform;
@@ -72,7 +73,9 @@ public static partial class LuaHelper
         Animator? animator, IKGoal ikGoal, Vector3 originUp, Vector3 groundUp,
         out float x, out float y, out float z, out float w)
     {
-        var turn = animator != null ? Rotations.Between(originUp, groundUp) * animator.GoalRotation(ikGoal) : Quaternion.Identity;
+        var turn = animator != null
+            ? Rotations.Between(originUp, groundUp) * animator.GoalRotation(ikGoal)
+            : Quaternion.Identity;
         (x, y, z, w) = (turn.X, turn.Y, turn.Z, turn.W);
     }
 

@@ -31,7 +31,8 @@ public static partial class LuaHelper
 
     public static void AddDropDownOption(DropdownBase dropdown, string option) => dropdown.Add(option);
 
-    public static void AddToggleOnValueChangeEvent(Toggle toggle, LuaFunction luaFunction) => toggle.Changed += luaFunction.Call;
+    public static void AddToggleOnValueChangeEvent(Toggle toggle, LuaFunction luaFunction) =>
+        toggle.Changed += luaFunction.Call;
 
     public static void AddInputFieldValueChangeEvent(InputFieldBase inputField, LuaFunction luaFunction) =>
         inputField.Changed += luaFunction.Call;

@@ -116,6 +116,21 @@ public sealed class ScriptUpdateTests : LauncherTest
         Assert.Single(host.SceneObject.GetComponentsInChildren<Scripting.ScriptPump>());
     }
 
+    [Theory]
+    [InlineData(LuaLocalizer.PathListFileName, "※ 取 LuaScriptPathList.txt 錯誤", false)]
+    [InlineData(MainScript, "※ 取 LuaFile 錯誤", true)]
+    public void The_copy_out_of_the_package_needs_its_list_but_passes_over_a_file(string lost, string line, bool ends)
+    {
+        var stale = Folder.Write("data/Lua/Stale.lua", "");
+        File.Delete(Folder[$"packaged/{lost}"]);
+
+        Game.Finish(LuaLocalizer.CopyLuaFilesToPersistent(() => isCalledBack = true)!);
+
+        Assert.StartsWith(line, Assert.Single(Log.Errors));
+        Assert.Equal((ends, ends), (isCalledBack, File.Exists(Folder[$"data/{WordsScript}"])));
+        Assert.False(File.Exists(stale));
+    }
+
     RoutineHandle Update() => Game.Start(KVResource.UpdateLuaScripts(() => isCalledBack = true));
 
     byte[] Published(string name) => File.ReadAllBytes(Folder[$"packaged/{name}"]);
