@@ -5,6 +5,8 @@ namespace Korvane.Sample;
 
 static class CommandLine
 {
+    const string Description = "Publishes a game folder, starts its local servers and plays it.";
+
     static readonly Argument<string?> Game = new("GAME")
     {
         Description = "The game folder (default: sample/game)",
@@ -37,7 +39,7 @@ static class CommandLine
     /// </summary>
     public static int Run(string[] arguments, Func<Options, int> run)
     {
-        var command = new System.CommandLine.Command("run", "Publishes a game folder, starts its local servers and plays it.")
+        var command = new System.CommandLine.Command("run", Description)
         {
             Game, Data, Headless, Frames, Screenshot, Publish, Settings, new HelpOption(),
         };

@@ -48,7 +48,8 @@ public sealed class LocalGame : IDisposable
     public Main Boot(LocalDevice device)
     {
         var main = BootScene.Load(new(settings));
-        if (BuiltInResources.Load<SceneObject>(LauncherHost.Template) is { } launcher) PlatformObject.Instantiate(launcher);
+        if (BuiltInResources.Load<SceneObject>(LauncherHost.Template) is { } launcher)
+            PlatformObject.Instantiate(launcher);
 
         if (settings.OptionalSwitch(ReachabilityKey) is { } isReachable) device.IsNetworkReachable = isReachable;
         else if (WebUrl.IsLoopback(GameSettings.Current.ContentHost)) device.IsNetworkReachable = true;

@@ -14,7 +14,7 @@ public abstract class Asset : PlatformObject
 
     internal Asset Duplicate() => Copy();
 
-    /// <summary>A shallow copy. An asset that frees something in <see cref="Release"/> gives the copy its own.</summary>
+    /// <summary>Shallow. An asset that frees something in <see cref="Release"/> gives the copy its own.</summary>
     protected virtual Asset Copy() => (Asset)MemberwiseClone();
 
     /// <summary>Frees what the garbage collector does not see.</summary>

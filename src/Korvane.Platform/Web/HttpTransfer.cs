@@ -49,9 +49,16 @@ public sealed class HttpTransfer(string url) : WaitInstruction, IDisposable
     public long ReceivedBytes => Volatile.Read(ref receivedBytes);
 
     /// <summary>From 0 to 1. A body of unknown length stays at 0 until it is complete.</summary>
-    public float Progress => Succeeded ? 1
-        : Volatile.Read(ref expectedBytes) is > 0 and var expected ? (float)((double)ReceivedBytes / expected)
-        : 0;
+    public float Progress
+    {
+        get
+        {
+            if (Succeeded) return 1;
+
+            var expected = Volatile.Read(ref expectedBytes);
+            return expected > 0 ? (float)((double)ReceivedBytes / expected) : 0;
+        }
+    }
 
     /// <summary>The answer kept in memory, an error's included; otherwise empty.</summary>
     public byte[] Bytes => (Body as MemoryBody)?.Bytes ?? [];
@@ -72,11 +79,14 @@ public sealed class HttpTransfer(string url) : WaitInstruction, IDisposable
     }
 
     /// <summary>Null when the answer has no such header.</summary>
-    public string? ResponseHeader(string name) =>
-        response is { } answer && (answer.Headers.NonValidated.TryGetValues(name, out var values)
-            || answer.Content.Headers.NonValidated.TryGetValues(name, out values))
-            ? values.ToString()
-            : null;
+    public string? ResponseHeader(string name)
+    {
+        if (response is not { } answer) return null;
+
+        var isFound = answer.Headers.NonValidated.TryGetValues(name, out var values)
+            || answer.Content.Headers.NonValidated.TryGetValues(name, out values);
+        return isFound ? values.ToString() : null;
+    }
 
     /// <summary>Breaks off a transfer under way. Its file is closed when this returns.</summary>
     public void Dispose()

@@ -28,8 +28,14 @@ sealed class AssetFiles(SourceFolder source) : IAssetFiles
     public byte[]? Read(string path) => readers.GetValueOrDefault(path)?.Invoke();
 
     /// <summary>The file of an address and its side file, each by its name from the source folder.</summary>
-    public IEnumerable<(string Name, byte[] Bytes)> FilesOf(string address) =>
-        new[] { pathsByAddress[address], AssetPath.SideFileOf(pathsByAddress[address]) }
-            .Where((path, index) => index == 0 || (readers.ContainsKey(path) && AssetPath.IsSideFile(path)))
-            .Select(path => (path[source.Show("").Length..], readers[path]()));
+    public IEnumerable<(string Name, byte[] Bytes)> FilesOf(string address)
+    {
+        var path = pathsByAddress[address];
+        yield return FileAt(path);
+
+        var side = AssetPath.SideFileOf(path);
+        if (AssetPath.IsSideFile(side) && readers.ContainsKey(side)) yield return FileAt(side);
+    }
+
+    (string Name, byte[] Bytes) FileAt(string path) => (path[source.Show("").Length..], readers[path]());
 }

@@ -95,10 +95,14 @@ sealed class AssetSet
         var named = extension is AssetPath.TemplateExtension or AssetPath.SceneExtension or AssetPath.DataExtension
             ? ContentReader.ReferencesIn(ContentNode.Parse(path, files.Read(path)))
             : [];
-        return references[address] =
-        [
-            .. named.Select(other => files.Find(other) is null ? AssetGroup.AtlasOf(other) ?? other : other)
-                .Where(other => files.Find(other) is not null),
-        ];
+        return references[address] = [.. named.Select(HolderOf).OfType<string>()];
+    }
+
+    /// <summary>The address itself, or its atlas for a sprite; null when there is no such file.</summary>
+    string? HolderOf(string address)
+    {
+        if (files.Find(address) is not null) return address;
+
+        return AssetGroup.AtlasOf(address) is { } atlas && files.Find(atlas) is not null ? atlas : null;
     }
 }

@@ -17,10 +17,11 @@ sealed class BundleRules(PublishOptions options)
 
     public static string NameOf(string folder) => folder == "" ? TopBundleName : folder.ToLowerInvariant();
 
-    public CatalogType CatalogsOf(string name) =>
-        RulesFor(name).Aggregate(default(CatalogType), (all, rule) => all | rule.Catalog) is not 0 and var found
-            ? found
-            : CatalogType.Default;
+    public CatalogType CatalogsOf(string name)
+    {
+        var catalogs = RulesFor(name).Aggregate(default(CatalogType), (all, rule) => all | rule.Catalog);
+        return catalogs == 0 ? CatalogType.Default : catalogs;
+    }
 
     public eAssetTag TagsOf(string name) => RulesFor(name).Aggregate(
         Config.DefferedDownloadMatch.IsMatch(name) ? eAssetTag.DeferredDownload : eAssetTag.None,

@@ -9,14 +9,7 @@ sealed class SourceFolder
     {
         Name = name;
         path = Path.GetFullPath(Path.Join(game, name));
-        var everything = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = false };
-        Names = !Directory.Exists(path) ? [] :
-        [
-            .. Directory.EnumerateFiles(path, "*", everything)
-                .Where(file => !file.EndsWith('~'))
-                .Select(file => Path.GetRelativePath(path, file))
-                .Order(StringComparer.Ordinal),
-        ];
+        Names = Directory.Exists(path) ? [.. FindNames().Order(StringComparer.Ordinal)] : [];
     }
 
     public string Name { get; }
@@ -31,4 +24,12 @@ sealed class SourceFolder
 
     /// <summary>How a message names a file: from the game folder.</summary>
     public string Show(string name) => $"{Name}/{name}";
+
+    IEnumerable<string> FindNames()
+    {
+        var everything = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = false };
+        return Directory.EnumerateFiles(path, "*", everything)
+            .Where(file => !file.EndsWith('~'))
+            .Select(file => Path.GetRelativePath(path, file));
+    }
 }

@@ -24,9 +24,11 @@ public static class FTPFileDownloadMgr
     [ScriptVisible]
     public static ExAPI.InvokeCallback<object>? CallBackAPI;
 
+    static bool m_EnableLog = true;
+
     /// <summary>Errors are logged either way.</summary>
     [ScriptVisible]
-    public static bool EnableLog { get; set; } = true;
+    public static bool EnableLog { get => m_EnableLog; set => m_EnableLog = value; }
 
     [ScriptVisible]
     public static void Log(string iLog, PlatformObject? iObj = null)
@@ -60,12 +62,8 @@ public static class FTPFileDownloadMgr
     /// <summary>One fetch, without a time-out of its own.</summary>
     /// <param name="iSavePath">Null or empty to keep the body in memory.</param>
     /// <param name="iOnCompleted">Called exactly once: with the body, or with null when the fetch failed.</param>
-    /// <param name="iOnProgress">
-    /// Gets the fraction, which only ever grows, and the bytes of the current attempt.
-    /// </param>
-    /// <param name="iCanRetry">
-    /// Try again when the server answered badly. One that cannot be reached is not asked again.
-    /// </param>
+    /// <param name="iOnProgress">Gets the fraction, which only grows, and the bytes of the current attempt.</param>
+    /// <param name="iCanRetry">Ask again when the server answered badly, but not when it could not be reached.</param>
     [ScriptVisible]
     public static IEnumerator IEDownloadFile(
         string iDownloadPath,
@@ -100,8 +98,11 @@ public static class FTPFileDownloadMgr
 
         void ReportProgress(HttpTransfer request)
         {
-            if (request.Progress is var now && now > progress)
-                iOnProgress?.Invoke(progress = now, (ulong)request.ReceivedBytes);
+            var fraction = request.Progress;
+            if (fraction <= progress) return;
+
+            progress = fraction;
+            iOnProgress?.Invoke(progress, (ulong)request.ReceivedBytes);
         }
     }
 

@@ -20,8 +20,13 @@ public sealed partial class ResourceMgr
     [ScriptVisible]
     public static IEnumerator IELoad(string iAssetName, object? iCallBack, bool iInstantiate)
     {
-        yield return AddressLoader.LoadAssetAsync<PlatformObject>(iAssetName, asset =>
-            InvokeCallback(iCallBack, [iInstantiate && !IsTexture(asset) ? PlatformObject.Instantiate(asset) : asset]));
+        yield return AddressLoader.LoadAssetAsync<PlatformObject>(iAssetName, Deliver);
+
+        void Deliver(PlatformObject? asset)
+        {
+            if (iInstantiate && !IsTexture(asset)) asset = PlatformObject.Instantiate(asset);
+            InvokeCallback(iCallBack, [asset]);
+        }
     }
 
     /// <summary>True for all that is never copied: a texture, null, a destroyed object.</summary>
@@ -45,6 +50,8 @@ public sealed partial class ResourceMgr
     {
         var wasKept = AddressLoader.IsKept(iAssetName);
         var asset = AddressLoader.LoadAsset<PlatformObject>(iAssetName) as TextAsset;
+
+        // Another kind of asset is released only when nobody but this call has asked for it.
         if (asset is not null || !wasKept) Unload(iAssetName);
         return asset is null ? null : new(new MemoryStream([.. asset.Bytes]));
     }

@@ -45,8 +45,11 @@ public sealed partial class ResourceMgr
         m_CallBack_Init = null;
     }
 
-    public static void ErrorHandle(EStatus iCheckAAStatus) => m_CallBack_Init?.Invoke(
-        iCheckAAStatus == EStatus.ExeConfigError ? $"{EXE_CONFIG_FILENAME} 內無對應的版本資料\nVersion: {VersionName}" : "");
+    public static void ErrorHandle(EStatus iCheckAAStatus) => m_CallBack_Init?.Invoke(iCheckAAStatus switch
+    {
+        EStatus.ExeConfigError => $"{EXE_CONFIG_FILENAME} 內無對應的版本資料\nVersion: {VersionName}",
+        _ => "",
+    });
 
     /// <summary>One entry of the version configuration.</summary>
     public sealed class ExeConfig

@@ -56,10 +56,42 @@ public sealed class AddressCatalogTests : EngineTest
         Assert.Equal(2, Log.Errors.Count);
     }
 
+    [Fact]
+    public void A_catalog_cannot_name_an_archive_outside_its_own_folder()
+    {
+        var catalog = Folder.Write("inner/catalog.json", """{ "Archives": ["far"], "Addresses": { "Far": [0] } }""");
+        Folder.Write("far", TestContent.Pack(("Far.txt", "secret")));
+        Game.Finish(AddressCatalog.Open(catalog));
+
+        Assert.Null(AddressCatalog.Load<TextAsset>("Far").WaitForResult());
+        Assert.EndsWith("would leave its folder.", Assert.Single(Log.Errors));
+    }
+
+    [Fact]
+    public void Scenes_come_to_life_by_priority_and_then_in_the_order_asked_however_long_each_takes()
+    {
+        var crowd = $$"""{ "children": [{{string.Join(',', Enumerable.Repeat("{}", 5000))}}] }""";
+        Folder.Write("maps", TestContent.Pack(("Large.scene", crowd), ("Small.scene", "{}"), ("Urgent.scene", "{}")));
+        Open("""{ "Archives": ["maps"], "Addresses": { "Large": [0], "Small": [0], "Urgent": [0] } }""");
+
+        CatalogHandle[] loads =
+        [
+            AddressCatalog.LoadScene("Large", SceneMode.Additive, priority: 0),
+            AddressCatalog.LoadScene("Missing", SceneMode.Additive, priority: 0),
+            AddressCatalog.LoadScene("Small", SceneMode.Additive, priority: 0),
+            AddressCatalog.LoadScene("Urgent", SceneMode.Additive, priority: 1),
+        ];
+        Game.RunUntil(() => loads.All(load => load.IsDone));
+
+        Assert.Equal(["Urgent", "Large", "Small"], Scenes.Loaded.Skip(1).Select(scene => scene.Name));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{}")]
+    [InlineData("null")]
     [InlineData("""{ "Archives": [], "Addresses": { "A": [0] } }""")]
+    [InlineData("""{ "Archives": ["ui"], "Addresses": { "A": null } }""")]
     public void A_broken_catalog_fails_to_open(string json)
     {
         Assert.False(Open(json));

@@ -46,6 +46,18 @@ public class ResourceMgrTests : FrameworkTest
     }
 
     [Fact]
+    public void A_script_function_gets_from_one_to_five_values_and_is_otherwise_not_called()
+    {
+        LuaVmMgr.Inst.DoString("""function count(...) print(select("#", ...)) end""");
+        Log.Clear();
+
+        foreach (var count in (int[])[0, 1, 5, 6])
+            ResourceMgr.InvokeCallback(LuaVmMgr.Inst.GetFunction("count"), new object?[count]);
+
+        Assert.Equal(["1", "5"], Log.Lines);
+    }
+
+    [Fact]
     public void Packaged_scripts_move_to_the_download_folder_once()
     {
         Folder.Write("packaged/LuaScript/Logic/Game.bytes", "game");

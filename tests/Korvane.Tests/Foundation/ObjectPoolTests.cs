@@ -27,6 +27,17 @@ public class ObjectPoolTests : FrameworkTest
     }
 
     [Fact]
+    public void A_self_resetting_object_resets_before_the_action_of_its_pool_and_only_when_reused()
+    {
+        var pool = new ObjectPoolWithReset<Journal>(0, Mark("action"), Mark("new"));
+        var journal = pool.New();
+        pool.Store(journal);
+
+        Assert.Same(journal, pool.New());
+        Assert.Equal(["new", "itself", "action"], journal);
+    }
+
+    [Fact]
     public void A_collective_pool_hands_out_the_same_objects_again_in_order()
     {
         var pool = new ObjectPoolWithCollectiveReset<List<string>>(0, Mark("reset"), Mark("new"));
@@ -94,6 +105,11 @@ public class ObjectPoolTests : FrameworkTest
     }
 
     static Action<List<string>> Mark(string mark) => item => item.Add(mark);
+
+    sealed class Journal : List<string>, IResetable
+    {
+        public void Reset() => Add("itself");
+    }
 
     sealed class Arrow : Component, IRecycled
     {

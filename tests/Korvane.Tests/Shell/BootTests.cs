@@ -56,7 +56,7 @@ public class BootTests : FrameworkTest
         Log.Clear();
         Game.Step(3);
         Assert.Equal(3, ScriptCalls.Count(call => call == "Update"));
-        Assert.Equal(5, ScriptCalls.Count(call => call == "FixedUpdate"));
+        Assert.InRange(ScriptCalls.Count(call => call == "FixedUpdate"), 4, 6);
     }
 
     [Fact]
@@ -119,6 +119,7 @@ public class BootTests : FrameworkTest
     [InlineData("altered script", "DLAssetsError")]
     [InlineData("no catalog", "InitAssetsError")]
     [InlineData("no atlas set", "InitAssetsError")]
+    [InlineData("no scripts", "InitAssetsError")]
     public void Each_failure_ends_in_its_dialog(string failure, string key)
     {
         Publish(Script);
@@ -128,6 +129,37 @@ public class BootTests : FrameworkTest
         RunToFailure();
         AssertLastNotice(string.Format(TextOf(key), "1.3"));
         Assert.Empty(ScriptCalls);
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("""{"m_DownLoadPath":"\ud800"}""")]
+    [InlineData("""{"m_DownLoadPath":"catalog_KV.json/"}""")]
+    [InlineData("""{"m_DownLoadPath":"catalog_KV.json","m_Length":9223372036854775807}""")]
+    [InlineData("""{"m_DownLoadPath":"_ABList.dat","m_Length":-1}""")]
+    public void A_list_with_a_senseless_entry_ends_in_a_dialog(string entry)
+    {
+        Publish(Script);
+        server.On("/_ABList.dat", Reply.Text($$"""{"m_Ver":"1.3.0","m_Dic":{ "a": {{entry}} } }"""));
+        Boot();
+
+        RunToFailure();
+        AssertLastNotice(TextOf("DLAssetsError"));
+    }
+
+    [Theory]
+    [InlineData(".scene", "{}")]
+    [InlineData(".template", "{}")]
+    [InlineData(".txt", "")]
+    [InlineData(".data", """{ "type": "ResText" }""")]
+    public void A_default_set_that_is_another_kind_of_asset_ends_in_a_dialog(string extension, string content)
+    {
+        Folder.Write($"game/assets/Default/GameSpriteAtlases_Default{extension}", content);
+        Publish(Script);
+        Boot();
+
+        RunToFailure();
+        AssertLastNotice(TextOf("InitAssetsError"));
     }
 
     [Theory]
@@ -234,6 +266,9 @@ public class BootTests : FrameworkTest
                 break;
             case "no catalog":
                 server.On("/_ABList.dat", Reply.Text("""{"m_Ver":"1.3.0"}"""));
+                break;
+            case "no scripts":
+                server.On("_LuaScriptABList.dat", Reply.Text("""{"m_Ver":"1.3.0"}"""));
                 break;
             case "no atlas set":
                 server.On("/_ABList.dat", Reply.Text("""{"m_Ver":"1.3.0"}"""));

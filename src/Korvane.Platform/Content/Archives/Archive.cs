@@ -49,8 +49,13 @@ public sealed class Archive : Asset
     });
 
     /// <summary>Those of the asset and its sub-assets, such as an atlas's sprites, that are of the type.</summary>
-    public T[] LoadWithSubAssets<T>(string path) where T : PlatformObject =>
-        Find(path) is { } found ? [.. ContentException.Logged(() => library.LoadAll(found))?.OfType<T>() ?? []] : [];
+    public T[] LoadWithSubAssets<T>(string path) where T : PlatformObject
+    {
+        if (Find(path) is not { } found) return [];
+
+        var objects = ContentException.Logged(() => library.LoadAll(found)) ?? [];
+        return [.. objects.OfType<T>()];
+    }
 
     public SceneLoad LoadScene(string path, SceneMode mode) => new(LoadAsync(path, typeof(SceneContent)), mode);
 

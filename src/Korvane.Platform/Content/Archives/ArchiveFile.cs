@@ -99,7 +99,9 @@ public sealed class ArchiveFile : IAssetFiles, IDisposable
 
         var index = ReadAt(HeadLength, indexLength);
         if (Crc32.HashToUInt32(index) != head.ReadUInt32()) throw Damaged();
-        if (ReadEntries(new(new MemoryStream(index), Encoding.UTF8), HeadLength + indexLength) != size) throw Damaged();
+
+        var end = ReadEntries(new(new MemoryStream(index), Encoding.UTF8), HeadLength + indexLength);
+        if (end != size) throw Damaged();
     }
 
     /// <summary>Returns where the last file ends.</summary>

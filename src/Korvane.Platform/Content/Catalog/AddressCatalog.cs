@@ -19,7 +19,7 @@ public static class AddressCatalog
         var loading = new Loading<CatalogFile>(() =>
         {
             var file = CatalogFile.Read(path);
-            return () => Register(file);
+            return () => Register(file, Path.GetDirectoryName(Path.GetFullPath(path))!);
         });
         return new(loading, () => loading.Result);
     }
@@ -32,10 +32,11 @@ public static class AddressCatalog
     }
 
     /// <summary>The result is the scene, whose name is its address.</summary>
-    public static CatalogHandle LoadScene(string address, SceneMode mode)
+    /// <param name="priority">Of the scenes on their way, those with a higher one come to life first.</param>
+    public static CatalogHandle LoadScene(string address, SceneMode mode, int priority)
     {
         var archives = Acquire(address);
-        var load = new SceneLoad(StartLoading(address, typeof(SceneContent)), mode);
+        var load = new SceneLoad(StartLoading(address, typeof(SceneContent)), mode, priority);
         return new(load, () => load.Scene, archives);
     }
 
@@ -47,10 +48,10 @@ public static class AddressCatalog
         return loaded.Result;
     });
 
-    static CatalogFile Register(CatalogFile file)
+    static CatalogFile Register(CatalogFile file, string folder)
     {
         foreach (var id in file.Archives)
-            Archives.TryAdd(id, new(new(id), Assets));
+            Archives.TryAdd(id, new(new(id), folder, Assets));
 
         foreach (var (address, indices) in file.Addresses)
         {
@@ -63,8 +64,9 @@ public static class AddressCatalog
 
     static CatalogArchive[] Acquire(string address)
     {
-        var archives = Needs.GetValueOrDefault(address) ??
-            Needs.GetValueOrDefault(AssetGroup.AtlasOf(address) ?? "", []);
+        // The catalog lists an atlas, but not the sprites in it.
+        var listed = Needs.ContainsKey(address) ? address : AssetGroup.AtlasOf(address) ?? address;
+        var archives = Needs.GetValueOrDefault(listed, []);
         Array.ForEach(archives, archive => archive.Acquire());
         return archives;
     }

@@ -3,7 +3,8 @@ using System.Collections.Concurrent;
 namespace Korvane.Platform;
 
 /// <summary>An archive of the catalog, open for as long as a handle needs it.</summary>
-sealed class CatalogArchive(CatalogLocation location, AssetGroup group) : IAssetFiles
+/// <param name="folder">The catalog file's own. The file came from a server, so it may name nothing outside.</param>
+sealed class CatalogArchive(CatalogLocation location, string folder, AssetGroup group) : IAssetFiles
 {
     readonly ConcurrentDictionary<string, bool> addresses = [];
     int users;
@@ -22,7 +23,7 @@ sealed class CatalogArchive(CatalogLocation location, AssetGroup group) : IAsset
         if (users++ > 0) return;
 
         var path = AddressCatalog.LocationTransform(location);
-        file = new(() => new(path));
+        file = new(() => new(SafePath.Combine(folder, Path.GetRelativePath(folder, path))));
         library = group.Add(this);
     }
 

@@ -35,20 +35,25 @@ public sealed class AssetGroup : IAssetSource
 
     internal void Remove(AssetLibrary library) => libraries = Array.FindAll(libraries, kept => kept != library);
 
-    internal Place? Locate(string address) =>
-        Find(address, null) ??
-        (AtlasOf(address) is { } atlas && Find(atlas, address[(atlas.Length + 1)..]) is { } sprite &&
-            AssetPath.ExtensionOf(sprite.Path) == AssetPath.ImageExtension ? sprite : null);
+    internal Place? Locate(string address) => Find(address) ?? FindInAtlas(address);
 
-    Place? Find(string address, string? spriteName)
+    Place? FindInAtlas(string address)
+    {
+        if (AtlasOf(address) is not { } atlas || Find(atlas) is not { } place) return null;
+
+        var isImage = AssetPath.ExtensionOf(place.Path) == AssetPath.ImageExtension;
+        return isImage ? place with { SpriteName = address[(atlas.Length + 1)..] } : null;
+    }
+
+    Place? Find(string address)
     {
         foreach (var library in libraries)
         {
-            if (library.Files.Find(address) is { } path) return new(library, path, spriteName);
+            if (library.Files.Find(address) is { } path) return new(library, path);
         }
 
         return null;
     }
 
-    internal sealed record Place(AssetLibrary Library, string Path, string? SpriteName);
+    internal sealed record Place(AssetLibrary Library, string Path, string? SpriteName = null);
 }

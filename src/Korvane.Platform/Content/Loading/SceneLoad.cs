@@ -2,18 +2,28 @@ using System.Collections;
 
 namespace Korvane.Platform;
 
-/// <summary>A scene on its way from an archive to life.</summary>
+/// <summary>
+/// A scene on its way from an archive to life. Scenes are read side by side but activated in turn, by priority and then
+/// in the order asked, or a slow single load would sweep away the quick additive one that was to follow it.
+/// </summary>
 public sealed class SceneLoad : WaitInstruction
 {
     /// <summary>The progress of a scene that is ready and waits only to be activated.</summary>
     public const float ReadyProgress = 0.9f;
 
+    static readonly List<SceneLoad> Queue = [];
+
+    readonly int priority;
     bool isDone;
 
-    internal SceneLoad(Loading<PlatformObject> content, SceneMode mode) =>
+    internal SceneLoad(Loading<PlatformObject> content, SceneMode mode, int priority = 0)
+    {
+        this.priority = priority;
+        Queue.Insert(Queue.FindLastIndex(ahead => ahead.priority >= priority) + 1, this);
         RoutineScheduler.Start(Run(content, mode), null);
+    }
 
-    /// <summary>While this is false the load stops at <see cref="ReadyProgress"/>.</summary>
+    /// <summary>While this is false the load stops at <see cref="ReadyProgress"/>, and lets others pass.</summary>
     public bool MayActivate { get; set; } = true;
 
     /// <summary>From 0 to 1. A load that fails goes to 1 too.</summary>
@@ -24,17 +34,24 @@ public sealed class SceneLoad : WaitInstruction
 
     public override bool IsDone => isDone;
 
+    bool HasTurn => Queue.Find(load => load.MayActivate) == this;
+
     IEnumerator Run(Loading<PlatformObject> content, SceneMode mode)
     {
-        yield return content;
-        if (content.Result is SceneContent loaded)
+        try
         {
+            yield return content;
+            if (content.Result is not SceneContent loaded) yield break;
+
             Progress = ReadyProgress;
-            while (!MayActivate)
+            while (!HasTurn)
                 yield return null;
             if (!loaded.IsDestroyed) Scene = Scenes.Load(loaded, mode == SceneMode.Additive);
         }
-
-        (Progress, isDone) = (1, true);
+        finally
+        {
+            Queue.Remove(this);
+            (Progress, isDone) = (1, true);
+        }
     }
 }

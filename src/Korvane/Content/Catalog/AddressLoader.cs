@@ -8,6 +8,8 @@ namespace AssetsBuildSystem;
 [ScriptVisible]
 public static class AddressLoader
 {
+    const int ScenePriority = 100;
+
     [ScriptVisible]
     public static ExAPI.InvokeCallback<object>? CallBackAPI;
 
@@ -58,7 +60,7 @@ public static class AddressLoader
     public static async Task<bool> LoadSceneAsync(string iAddressKey, SceneMode iLoadSceneMode)
     {
         s_LoadScene_Percentage = 0;
-        var handle = AddressCatalog.LoadScene(iAddressKey, iLoadSceneMode);
+        var handle = AddressCatalog.LoadScene(iAddressKey, iLoadSceneMode, ScenePriority);
         if (!s_Dic_AddressHandled.TryAdd(iAddressKey, handle))
         {
             handle.Release();

@@ -68,7 +68,7 @@ public sealed partial class SpriteMgr
             CallBackAPI?.Invoke(iCallBack, [sprite]);
         }
 
-        /// <summary>The set stays registered, and perhaps current, but finds nothing until the next switch to it.</summary>
+        /// <summary>The set stays registered, even current, but finds nothing until the next switch to it.</summary>
         public void Unload()
         {
             if (UnloadAsset is null)

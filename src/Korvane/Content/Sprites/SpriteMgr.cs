@@ -49,7 +49,11 @@ public sealed partial class SpriteMgr : ComponentSingleton<SpriteMgr>
     public static void Unload(string? iGameSpritesName = null) =>
         FindSet(string.IsNullOrEmpty(iGameSpritesName) ? s_CurKeyGameSprites : iGameSpritesName)?.Unload();
 
-    protected override void Init() => s_CurKeyGameSprites = "";
+    protected override void Init()
+    {
+        s_CurKeyGameSprites = "";
+        base.Init();
+    }
 
     static GameSprites? FindSet(string name)
     {

@@ -11,6 +11,7 @@ public static class ExAPI
     [ScriptVisible]
     public delegate void InvokeCallback<T>(T? callback, params object?[] args);
 
+    /// <summary>A plain path, which is what the phone editions read their files by.</summary>
     public static string GetPersistentDataFullPath(string iFolder, string iFileName) =>
         $"{Engine.Device.DataFolder}/{iFolder}/{iFileName}";
 }

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 
-[ScriptVisible(AllMembers = true)]
 public static class CryptUtils
 {
     /// <summary>

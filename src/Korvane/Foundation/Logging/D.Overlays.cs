@@ -8,12 +8,14 @@ public sealed partial class D
     [NotSaved] public bool m_IsUseInGameConsole;
     [NotSaved] public SceneObject? m_InGameConsole;
 
+    [ScriptVisible]
     public static void UsePerfMonitor(bool iIsEanble)
     {
         Inst.m_IsUsePerfMonitor = iIsEanble;
         Switch(ref Inst.m_PerfMonitor, iIsEanble, "UI/[PerfMonitor]");
     }
 
+    [ScriptVisible]
     public static void UseInGameConsole(bool iIsEanble)
     {
         Inst.m_IsUseInGameConsole = iIsEanble;

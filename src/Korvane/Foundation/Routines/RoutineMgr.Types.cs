@@ -23,41 +23,18 @@ public sealed partial class RoutineMgr
 
     public readonly record struct CrExecRes(object? curr, CrExecKind kind);
 
-    public sealed class RoutineEx : RoutineRecord
-    {
-        internal RoutineResNotify? _notify;
-
-        public string? error => errorMessage;
-
-        public object? CustomObj => sender;
-
-        public float ElapsedTime => Age;
-
-        public CrExecRes MoveNext()
-        {
-            var outcome = Step(out var curr);
-            return new(curr, (CrExecKind)outcome);
-        }
-
-        public void DoNotify(CrNotifyKind kd) => Notify(_notify, this, kd);
-
-        public void Reset()
-        {
-            Clear();
-            _notify = null;
-        }
-
-        private protected override bool ParksOn(object? yielded) => yielded is RoutineEvent;
-    }
-
     public sealed class CorExList() : RecordList<RoutineEx>(init_capacity, capacity_add)
     {
+        public IReadOnlyList<RoutineEx?> cexs => slots;
+
         public bool InList(RoutineEx cex) => Holds(cex);
     }
 
     /// <summary>A routine that yields this is parked until it is triggered.</summary>
     public class RoutineEvent() : RoutineGate<RoutineEx>(coex => Inst.ResumeRoutine(coex))
     {
+        public Queue<RoutineEx> pendings => pendingQueue;
+
         public void PendRoutine(RoutineEx coex) => Park(coex);
 
         public void TriggerOne() => Open(1);

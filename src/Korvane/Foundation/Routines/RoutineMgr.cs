@@ -63,6 +63,11 @@ public sealed partial class RoutineMgr : ComponentSingleton<RoutineMgr>
 
     public void ResumeRoutine(RoutineEx coex) => coex.routine = StartRoutine(InternalEnumerator(coex));
 
+    /// <summary>The driver that steps a run until it ends or parks.</summary>
+    public IEnumerator InternalEnumerator(RoutineEx cex) => RoutineDriver.Drive(cex, budget, Retire);
+
+    public void DoDefaultNotify(RoutineEx cex, CrNotifyKind kd) => Notify(default_notify, cex, kd);
+
     protected override void OnStart() => budget.MarkFrame();
 
     protected override void OnUpdate() => budget.MarkFrame();
@@ -78,10 +83,6 @@ public sealed partial class RoutineMgr : ComponentSingleton<RoutineMgr>
             EngineLog.Error(error.ToString());
         }
     }
-
-    IEnumerator InternalEnumerator(RoutineEx cex) => RoutineDriver.Drive(cex, budget, Retire);
-
-    void DoDefaultNotify(RoutineEx cex, CrNotifyKind kd) => Notify(default_notify, cex, kd);
 
     void Retire(RoutineEx cex, RunEnding ending)
     {

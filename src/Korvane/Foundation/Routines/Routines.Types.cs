@@ -23,23 +23,10 @@ public sealed partial class Routines
 
     public readonly record struct ExecuteResult(object? current, EExecuteState executeState);
 
-    public sealed class RoutineInfo : RoutineRecord
-    {
-        internal RoutineNotify? notifyHandler;
-
-        public float elapsedTime => Age;
-
-        public ExecuteResult MoveNext()
-        {
-            var outcome = Step(out var current);
-            return new(current, (EExecuteState)outcome);
-        }
-
-        private protected override bool ParksOn(object? yielded) => yielded is RoutineEvent;
-    }
-
     public sealed class RoutineList() : RecordList<RoutineInfo>(CAPACITY_DEFAULT_SIZE, CAPACITY_ADD_SIZE)
     {
+        public IReadOnlyList<RoutineInfo?> routineInfos => slots;
+
         public bool Exist(RoutineInfo routineInfo) => Holds(routineInfo);
     }
 

@@ -62,17 +62,21 @@ public sealed partial class Routines : Component
 
     protected override void OnUpdate() => budget.MarkFrame();
 
-    void Retire(RoutineInfo routineInfo, RunEnding ending)
+    static void Notify(RoutineNotify? handler, RoutineInfo routineInfo, ENotifyCause cause)
     {
         try
         {
-            (routineInfo.notifyHandler ?? notifyHandler)?.Invoke(routineInfo, (ENotifyCause)ending);
+            handler?.Invoke(routineInfo, cause);
         }
         catch (Exception error)
         {
             EngineLog.Exception(error);
         }
+    }
 
+    void Retire(RoutineInfo routineInfo, RunEnding ending)
+    {
+        Notify(routineInfo.notifyHandler ?? notifyHandler, routineInfo, (ENotifyCause)ending);
         routineList.Remove(routineInfo);
     }
 }

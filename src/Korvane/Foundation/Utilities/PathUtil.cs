@@ -4,11 +4,17 @@ public static class PathUtil
     public static string GetShortFolder(string path) => path.Replace('\\', '/');
 
     /// <summary>The last segment. A bare name, with no slash before it, gives the empty text.</summary>
-    public static string GetCurrentName(string path) =>
-        GetNameInternal(path) is ( >= 0 and var slash, var trimmed) ? trimmed[(slash + 1)..] : "";
+    public static string GetCurrentName(string path)
+    {
+        var (slash, trimmed) = GetNameInternal(path);
+        return slash < 0 ? "" : trimmed[(slash + 1)..];
+    }
 
-    public static string GetParentFolder(string path) =>
-        GetNameInternal(path) is ( >= 0 and var slash, var trimmed) ? trimmed[..slash] : "";
+    public static string GetParentFolder(string path)
+    {
+        var (slash, trimmed) = GetNameInternal(path);
+        return slash < 0 ? "" : trimmed[..slash];
+    }
 
     public static string GetParentFolderName(string path)
     {

@@ -18,7 +18,7 @@ public sealed partial class Main
         RoutineMgr.StartRoutineEx(ResourceMgr.IEInit(LoadExeConfigFinish));
     }
 
-    static void LoadExeConfigFinish(string? iMsg)
+    public static void LoadExeConfigFinish(string? iMsg)
     {
         if (string.IsNullOrEmpty(iMsg))
         {
@@ -57,7 +57,7 @@ public sealed partial class Main
             DescribeSets(), LuaAndAssetsDownloadFinish, iNeedPermission: true, LuaAndAssetsCompareFinish);
     }
 
-    void LuaAndAssetsCompareFinish(SystemObject iObj)
+    public void LuaAndAssetsCompareFinish(SystemObject iObj)
     {
         if (!Succeeded(iObj, "CheckAssets")) return;
 
@@ -66,7 +66,7 @@ public sealed partial class Main
         Ask(BootText("CheckDownload", size, MegabyteName), OnPermissionDownload);
     }
 
-    void OnPermissionDownload(UICommonQuery.EBtnType iBtnType)
+    public void OnPermissionDownload(UICommonQuery.EBtnType iBtnType)
     {
         if (iBtnType == UICommonQuery.EBtnType.Left)
         {
@@ -87,7 +87,7 @@ public sealed partial class Main
         m_UILoading.SetDownLoadInfo($"{sizes} {MegabyteName}", patcher.m_TotleProgress);
     }
 
-    void LuaAndAssetsDownloadFinish(SystemObject iObj)
+    public void LuaAndAssetsDownloadFinish(SystemObject iObj)
     {
         if (!Succeeded(iObj, "DLAssetsError")) return;
 
@@ -104,7 +104,7 @@ public sealed partial class Main
         m_State = EStateOfGame.WaitingResourceInitializing;
     }
 
-    static void InitCataLogFinish(SystemObject iObj)
+    public static void InitCataLogFinish(SystemObject iObj)
     {
         if (!Succeeded(iObj, "InitAssetsError")) return;
 
@@ -112,7 +112,7 @@ public sealed partial class Main
         SpriteMgr.Switch(GameTools.Sprite.Ex.DEFAULT_SET, new ExAPI.Callback_System(SpriteSwitchFinish));
     }
 
-    static void SpriteSwitchFinish(SystemObject iObj)
+    public static void SpriteSwitchFinish(SystemObject iObj)
     {
         if (Succeeded(iObj, "InitAssetsError")) m_State = EStateOfGame.LuaInitializing;
     }

@@ -33,7 +33,7 @@ public sealed partial class Main
         return false;
     }
 
-    static void OnReStart(EBtnType iBtnType)
+    public static void OnReStart(EBtnType iBtnType)
     {
         if (iBtnType == EBtnType.Right) Engine.Quit();
     }

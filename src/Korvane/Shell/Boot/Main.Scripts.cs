@@ -24,7 +24,7 @@ public sealed partial class Main
         m_State = EStateOfGame.Update;
     }
 
-    void LuaVmInit()
+    public void LuaVmInit()
     {
         m_UILoading.SetInfo(BootText("LuaInit"));
 

@@ -72,7 +72,7 @@ public sealed partial class Main : Component
         m_State = EStateOfGame.PlayKVing;
     }
 
-    void KVMovieFinish()
+    public void KVMovieFinish()
     {
         if (m_KVPlayer != null) m_KVPlayer.Destory();
         m_State = EStateOfGame.FTPSelect;

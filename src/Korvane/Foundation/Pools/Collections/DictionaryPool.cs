@@ -7,6 +7,8 @@ namespace SpecialCollection;
 /// <summary>A fixed number of reusable dictionaries, with a count of the entries in all of them.</summary>
 public sealed class DictionaryPool<K, V> : ListPool<DictionaryPool<K, V>.DictionaryList> where K : notnull
 {
+    int mEntryCount;
+
     /// <param name="entryCapacity">No limit: the dictionaries grow as needed.</param>
     public DictionaryPool(int entryCapacity, int listCapacity) : base(listCapacity) { }
 
@@ -16,31 +18,34 @@ public sealed class DictionaryPool<K, V> : ListPool<DictionaryPool<K, V>.Diction
     /// <summary>Returns whether to remove the entry; otherwise the value it changed is stored.</summary>
     public delegate bool RemoveAction<P>(ref V value, P param);
 
-    public int EntryCount { get; private set; }
+    public int EntryCount => mEntryCount;
 
     private protected override DictionaryList CreateList(int id) => new(this, id);
 
     public sealed class DictionaryList : PooledList, IEnumerable<KeyValuePair<K, V>>
     {
-        internal DictionaryList(DictionaryPool<K, V> pool, int id) : base(id) => ListPool = pool;
+        readonly Dictionary<K, V> mDic = [];
+        readonly DictionaryPool<K, V> mPool;
 
-        public DictionaryPool<K, V> ListPool { get; }
+        internal DictionaryList(DictionaryPool<K, V> pool, int id) : base(id) => mPool = pool;
 
-        public Dictionary<K, V> Dictionary { get; } = [];
+        public DictionaryPool<K, V> ListPool => mPool;
 
-        public int Count => Dictionary.Count;
+        public Dictionary<K, V> Dictionary => mDic;
+
+        public int Count => mDic.Count;
 
         /// <summary>Updates the key's value, or adds the key with <paramref name="notFound"/>.</summary>
         public void Find(FoundAction onFound, K key, V notFound)
         {
             if (!TryGet(key, out var value))
             {
-                Dictionary.Add(key, notFound);
-                ListPool.EntryCount++;
+                mDic.Add(key, notFound);
+                mPool.mEntryCount++;
             }
             else if (onFound(ref value))
             {
-                Dictionary[key] = value;
+                mDic[key] = value;
             }
         }
 
@@ -50,24 +55,24 @@ public sealed class DictionaryPool<K, V> : ListPool<DictionaryPool<K, V>.Diction
 
             if (!onFound(ref value, param))
             {
-                Dictionary[key] = value;
+                mDic[key] = value;
                 return RemoveResult.FoundButNotRemoved;
             }
 
-            Dictionary.Remove(key);
-            ListPool.EntryCount--;
+            mDic.Remove(key);
+            mPool.mEntryCount--;
             return RemoveResult.Removed;
         }
 
-        public bool TryGet(K key, [MaybeNullWhen(false)] out V value) => Dictionary.TryGetValue(key, out value);
+        public bool TryGet(K key, [MaybeNullWhen(false)] out V value) => mDic.TryGetValue(key, out value);
 
         public override void Clear()
         {
-            ListPool.EntryCount -= Count;
-            Dictionary.Clear();
+            mPool.mEntryCount -= Count;
+            mDic.Clear();
         }
 
-        public Dictionary<K, V>.Enumerator GetEnumerator() => Dictionary.GetEnumerator();
+        public Dictionary<K, V>.Enumerator GetEnumerator() => mDic.GetEnumerator();
 
         IEnumerator<KeyValuePair<K, V>> IEnumerable<KeyValuePair<K, V>>.GetEnumerator() => GetEnumerator();
 

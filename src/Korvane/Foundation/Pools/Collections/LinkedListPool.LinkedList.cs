@@ -8,10 +8,12 @@ public sealed partial class LinkedListPool<T>
     /// <summary>It is its own enumerator, so it can be walked only once at a time.</summary>
     public sealed class LinkedList : PooledList, IEnumerable<T>, IEnumerator<T>
     {
+        readonly LinkedListPool<T> mList;
         readonly Entry[] mPool;
         int mBegin = None;
         int mTail = None;
         int mCurrent = None;
+        int mCount;
         bool mFinished;
 
         // Where the walk stands once its current node has been removed.
@@ -19,19 +21,22 @@ public sealed partial class LinkedListPool<T>
 
         internal LinkedList(LinkedListPool<T> pool, int id) : base(id)
         {
-            ListPool = pool;
+            mList = pool;
             mPool = pool.mEntryPool;
         }
 
-        public LinkedListPool<T> ListPool { get; }
+        public LinkedListPool<T> ListPool => mList;
 
-        public int Count { get; private set; }
+        public int Count => mCount;
 
         public T Current => mCurrent == None ? default! : mPool[mCurrent].Data;
 
         object? IEnumerator.Current => Current;
 
-        public void SetID(int id) => ID = id;
+        /// <summary>The walk goes on behind this node; at the front when it is none.</summary>
+        int WalkPosition => mCurrent == None ? resumeAfter : mCurrent;
+
+        public void SetID(int id) => mID = id;
 
         public void AddHead(T data) => Link(data, None, mBegin);
 
@@ -63,9 +68,7 @@ public sealed partial class LinkedListPool<T>
             return node != None;
         }
 
-        /// <summary>
-        /// Walks from the front until <paramref name="compare"/> finds its node, and does as it says.
-        /// </summary>
+        /// <summary>Walks from the front until the comparison finds its node, and does as that says.</summary>
         public RemoveResult Remove<P, Q>(RemoveAction<P, Q> compare, P cmp, Q param)
         {
             for (var node = mBegin; node != None; node = mPool[node].Next)
@@ -97,7 +100,7 @@ public sealed partial class LinkedListPool<T>
         {
             if (mFinished) return false;
 
-            mCurrent = LinkAfter(mCurrent == None ? resumeAfter : mCurrent);
+            mCurrent = LinkAfter(WalkPosition);
             mFinished = mCurrent == None;
             return !mFinished;
         }
@@ -122,10 +125,11 @@ public sealed partial class LinkedListPool<T>
 
         void Link(T data, int prev, int next)
         {
-            var node = ListPool.NewEntry();
+            var node = mList.NewEntry();
             mPool[node] = new() { Data = data, Prev = prev, Next = next };
-            LinkAfter(prev) = LinkBefore(next) = node;
-            Count++;
+            LinkAfter(prev) = node;
+            LinkBefore(next) = node;
+            mCount++;
         }
 
         T RemoveEnd(int node) => node == None ? throw new InvalidOperationException("List is empty!") : Unlink(node);
@@ -135,10 +139,10 @@ public sealed partial class LinkedListPool<T>
             var entry = mPool[node];
             LinkAfter(entry.Prev) = entry.Next;
             LinkBefore(entry.Next) = entry.Prev;
-            ListPool.ReleaseEntry(node);
-            Count--;
+            mList.ReleaseEntry(node);
+            mCount--;
 
-            if (node == (mCurrent == None ? resumeAfter : mCurrent))
+            if (node == WalkPosition)
             {
                 mFinished |= node == mCurrent && entry.Next == None;
                 (mCurrent, resumeAfter) = (None, entry.Prev);

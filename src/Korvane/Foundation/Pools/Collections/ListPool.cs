@@ -14,7 +14,7 @@ public abstract class ListPool<TList>(int listCapacity) where TList : PooledList
     {
         var id = mListIDPool.Take();
         var list = mListPool[id] ??= CreateList(id);
-        list.Released = false;
+        list.mUsing = true;
         return list;
     }
 
@@ -26,7 +26,7 @@ public abstract class ListPool<TList>(int listCapacity) where TList : PooledList
         if (list.Released) throw new InvalidOperationException("List was released");
 
         list.Clear();
-        list.Released = true;
+        list.mUsing = false;
         mListIDPool.Return(list.ID);
     }
 

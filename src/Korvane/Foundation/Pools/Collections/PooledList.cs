@@ -3,9 +3,12 @@ namespace Korvane;
 /// <summary>A collection that a <see cref="ListPool{TList}"/> lends out under an id.</summary>
 public abstract class PooledList(int id)
 {
-    public int ID { get; private protected set; } = id;
+    internal bool mUsing;
+    private protected int mID = id;
 
-    public bool Released { get; internal set; } = true;
+    public int ID => mID;
+
+    public bool Released => !mUsing;
 
     public abstract void Clear();
 }

@@ -4,6 +4,8 @@ namespace Korvane;
 public abstract class CollectivePool<T>(int initialCapacity, Action<T>? onReset, Action<T>? onCreate) where T : new()
 {
     readonly List<T> m_ObjectList = new(initialCapacity);
+    readonly Action<T>? m_ResetAction = onReset;
+    readonly Action<T>? m_OnetimeInitAction = onCreate;
     int m_NextAvailableIndex;
 
     public T New()
@@ -12,7 +14,7 @@ public abstract class CollectivePool<T>(int initialCapacity, Action<T>? onReset,
         if (!isReused) m_ObjectList.Add(new());
 
         var item = m_ObjectList[m_NextAvailableIndex++];
-        (isReused ? onReset : onCreate)?.Invoke(item);
+        (isReused ? m_ResetAction : m_OnetimeInitAction)?.Invoke(item);
         return item;
     }
 

@@ -3,18 +3,23 @@ namespace Korvane;
 /// <summary>Components on copies of a template, parked inactive below a holder.</summary>
 public abstract class RecyclingPool<T> where T : Component, IPooledComponent
 {
+    readonly SceneObject m_DefaultObject;
+    readonly Vector3 m_DefaultPosition;
+    readonly Quaternion m_DefaultRotation;
     readonly Transform? m_PoolTransform;
-    readonly TemplateCopies copies;
     readonly bool isQueue;
 
     // One of the two is used: the queue hands out what was parked first, the stack what was parked last.
     readonly Queue<T> m_PoolQueue = [];
     readonly Stack<T> m_PoolStack = [];
 
-    private protected RecyclingPool(Transform? holder, int size, TemplateCopies copies, bool isQueue)
+    private protected RecyclingPool(
+        Transform? holder, int size, SceneObject template, Vector3 position, Quaternion rotation, bool isQueue)
     {
+        m_DefaultObject = template;
+        m_DefaultPosition = position;
+        m_DefaultRotation = rotation;
         m_PoolTransform = holder;
-        this.copies = copies;
         this.isQueue = isQueue;
         AllocCapacity(size);
     }
@@ -33,7 +38,7 @@ public abstract class RecyclingPool<T> where T : Component, IPooledComponent
     {
         iComponent.DoClear();
         iComponent.Transform.SetParent(m_PoolTransform);
-        iComponent.Name = $"{copies.Template.Name}_{IdleCount + 1}";
+        iComponent.Name = $"{m_DefaultObject.Name}_{IdleCount + 1}";
         iComponent.SceneObject.SetActive(false);
 
         if (isQueue) m_PoolQueue.Enqueue(iComponent);
@@ -58,8 +63,8 @@ public abstract class RecyclingPool<T> where T : Component, IPooledComponent
 
     T Make()
     {
-        var copy = copies.Make();
+        var copy = PooledCopy.Of(m_DefaultObject, m_DefaultPosition, m_DefaultRotation);
         copy.Transform.SetParent(m_PoolTransform);
-        return copy.GetComponent<T>() ?? throw new InvalidOperationException($"{copies.Template} has no {typeof(T)}.");
+        return copy.GetComponent<T>() ?? throw new InvalidOperationException($"{m_DefaultObject} has no {typeof(T)}.");
     }
 }

@@ -1,29 +1,36 @@
 namespace Korvane;
 
-/// <summary>
-/// Idle objects, the last stored on top. The pools built on this differ in when they reset an object.
-/// </summary>
+/// <summary>Idle objects, the last stored on top. The pools built on this differ in when they reset one.</summary>
 /// <param name="maxCached">No more are kept; 0 or less for no limit.</param>
 /// <param name="onCreate">Runs once on each new object.</param>
-public abstract class StackPool<T>(int initialCapacity, int maxCached, Action<T>? onCreate) where T : new()
+public abstract class StackPool<T>(int initialCapacity, int maxCached, Action<T>? onReset, Action<T>? onCreate)
+    where T : new()
 {
-    readonly Stack<T> idle = new(initialCapacity);
+    readonly Stack<T> m_ObjectStack = new(initialCapacity);
+    readonly int m_MaxCachedCount = maxCached;
+    readonly Action<T>? m_ResetAction = onReset;
+    readonly Action<T>? m_OneTimeInitAction = onCreate;
 
-    private protected int IdleCount => idle.Count;
+    private protected int IdleCount => m_ObjectStack.Count;
 
-    private protected T Take(Action<T>? onReuse = null)
+    private protected T Take(bool resets)
     {
-        var isReused = idle.Count > 0;
-        var item = isReused ? idle.Pop() : new();
-        (isReused ? onReuse : onCreate)?.Invoke(item);
-        return item;
+        if (m_ObjectStack.TryPop(out var idle))
+        {
+            if (resets) m_ResetAction?.Invoke(idle);
+            return idle;
+        }
+
+        var created = new T();
+        m_OneTimeInitAction?.Invoke(created);
+        return created;
     }
 
-    private protected void Keep(T item, Action<T>? onKeep = null)
+    private protected void Keep(T item, bool resets)
     {
-        if (maxCached > 0 && idle.Count >= maxCached) return;
+        if (m_MaxCachedCount > 0 && IdleCount >= m_MaxCachedCount) return;
 
-        onKeep?.Invoke(item);
-        idle.Push(item);
+        if (resets) m_ResetAction?.Invoke(item);
+        m_ObjectStack.Push(item);
     }
 }

@@ -4,15 +4,10 @@ namespace Korvane;
 [ScriptVisible]
 public abstract class TemplatePool(SceneObject template, Vector3 position, Quaternion rotation)
 {
-    readonly TemplateCopies copies = new(template, position, rotation);
+    readonly SceneObject m_Template = template;
+    readonly Vector3 m_Pos = position;
+    readonly Quaternion m_Rotate = rotation;
     readonly Stack<SceneObject> m_Stack = [];
-
-    [ScriptVisible]
-    public void Store(SceneObject iObj)
-    {
-        iObj.SetActive(false);
-        m_Stack.Push(iObj);
-    }
 
     /// <summary>Destroys the parked copies.</summary>
     [ScriptVisible]
@@ -22,5 +17,12 @@ public abstract class TemplatePool(SceneObject template, Vector3 position, Quate
             parked.Destroy();
     }
 
-    private protected SceneObject Take() => m_Stack.TryPop(out var parked) ? parked : copies.Make();
+    private protected SceneObject Take() =>
+        m_Stack.TryPop(out var parked) ? parked : PooledCopy.Of(m_Template, m_Pos, m_Rotate);
+
+    private protected void Park(SceneObject copy)
+    {
+        copy.SetActive(false);
+        m_Stack.Push(copy);
+    }
 }

@@ -6,16 +6,16 @@ namespace GameTools.Utilities;
 [ScriptVisible]
 public sealed class ObjectPool<T>(
     int iInitalBufferSize, int iMaxCached, Action<T>? iResetAction, Action<T>? iOnetimeInitAction)
-    : StackPool<T>(iInitalBufferSize, iMaxCached, iOnetimeInitAction) where T : new()
+    : StackPool<T>(iInitalBufferSize, iMaxCached, iResetAction, iOnetimeInitAction) where T : new()
 {
     public ObjectPool(int iInitalBufferSize, Action<T>? iOnReset = null, Action<T>? iOneTimeInitAction = null)
         : this(iInitalBufferSize, 0, iOnReset, iOneTimeInitAction) { }
 
     [ScriptVisible]
-    public T Get() => Take(iResetAction);
+    public T Get() => Take(resets: true);
 
     [ScriptVisible]
-    public void Store(T iObj) => Keep(iObj, iResetAction);
+    public void Store(T iObj) => Keep(iObj, resets: true);
 
     /// <summary>Of the idle objects.</summary>
     [ScriptVisible]

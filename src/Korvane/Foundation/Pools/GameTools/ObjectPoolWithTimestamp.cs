@@ -12,9 +12,7 @@ public sealed class ObjectPoolWithTimestamp<T>(
     readonly int m_MaxBufferSize = iMaxBufferSize;
     readonly ActionFunction m_ActionFunction = iActionFunction;
 
-    /// <summary>
-    /// Adds an object. When every entry is kept, the cache grows past its bound rather than lose one.
-    /// </summary>
+    /// <summary>Adds an object. When every entry is kept, the cache grows past its bound instead.</summary>
     /// <param name="iIsKeep">Protect it from eviction.</param>
     public void New(T iObject, bool iIsKeep)
     {
@@ -68,12 +66,16 @@ public sealed class ObjectPoolWithTimestamp<T>(
         entry.Destory();
     }
 
-    /// <param name="ResetAction">For the cache's users; the cache itself never runs it.</param>
-    /// <param name="OneTimeInitAction">
-    /// Runs for an object that gets a new entry, not for one that takes another's.
-    /// </param>
-    public readonly record struct ActionFunction(
-        Action<T>? ResetAction, Action<T>? OneTimeInitAction, Action<T>? DestoryAction);
+    public struct ActionFunction(Action<T>? iResetAction, Action<T>? iInitAction, Action<T>? iDestoryAction)
+    {
+        /// <summary>For the cache's users; the cache itself never runs it.</summary>
+        public Action<T>? ResetAction = iResetAction;
+
+        /// <summary>Runs for an object that gets a new entry, not for one that takes another's.</summary>
+        public Action<T>? OneTimeInitAction = iInitAction;
+
+        public Action<T>? DestoryAction = iDestoryAction;
+    }
 
     [ScriptVisible(AllMembers = true)]
     public sealed class CacheInfo(T iObject, bool iIsKeep)

@@ -13,4 +13,6 @@ public sealed class SceneObjectPool : TemplatePool
     }
 
     public SceneObject Get() => Take();
+
+    public void Store(SceneObject iObj) => Park(iObj);
 }

@@ -9,6 +9,5 @@ public sealed class ComponentPoolQ<T>(
     SceneObject iDefaultObject,
     Vector3 iDefaultPosition,
     Quaternion iDefaultRotation)
-    : RecyclingPool<T>(
-        iPoolTransform, iPoolSize, new(iDefaultObject, iDefaultPosition, iDefaultRotation), isQueue: true)
+    : RecyclingPool<T>(iPoolTransform, iPoolSize, iDefaultObject, iDefaultPosition, iDefaultRotation, isQueue: true)
     where T : Component, IRecycled;

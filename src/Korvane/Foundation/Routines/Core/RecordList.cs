@@ -5,49 +5,55 @@ namespace Korvane;
 /// </summary>
 public abstract class RecordList<TRecord>(int initialCapacity, int growth) where TRecord : RoutineRecord
 {
-    TRecord?[] records = new TRecord[initialCapacity];
+    private protected TRecord?[] slots = new TRecord[initialCapacity];
 
-    public int Count { get; private set; }
+    public int capacity => slots.Length;
 
-    public int capacity => records.Length;
+    /// <summary>The listed runs fill so many slots from the first.</summary>
+    public int count { get; private set; }
 
-    public void Add(TRecord record)
+    public int Count => count;
+
+    Span<TRecord> Listed => slots.AsSpan(0, count)!;
+
+    public void Add(TRecord cex)
     {
-        if (Count == capacity) Grow();
-        Put(record, Count++);
+        if (count == capacity) Grow();
+        Put(cex, count++);
     }
 
-    public void Remove(TRecord record)
+    /// <summary>The last run moves into the freed slot.</summary>
+    public void Remove(TRecord cex)
     {
-        if (!Holds(record)) return;
+        if (!Holds(cex)) return;
 
-        Put(records[--Count]!, record.index);
-        records[Count] = null;
-        record.index = -1;
+        Put(slots[--count]!, cex.index);
+        slots[count] = null;
+        cex.index = -1;
     }
 
-    public void Grow() => Array.Resize(ref records, capacity + growth);
+    public void Grow() => Array.Resize(ref slots, capacity + growth);
 
     public void StopAll()
     {
-        foreach (var record in records.AsSpan(0, Count))
-            record!.Stop();
+        foreach (var record in Listed)
+            record.Stop();
     }
 
     /// <summary>Stops the runs started with that very owner tag; null means those started without one.</summary>
     public void StopAllCustom(object? custom)
     {
-        foreach (var record in records.AsSpan(0, Count))
+        foreach (var record in Listed)
         {
-            if (ReferenceEquals(record!.sender, custom)) record.Stop();
+            if (ReferenceEquals(record.sender, custom)) record.Stop();
         }
     }
 
-    private protected bool Holds(TRecord record) => (uint)record.index < capacity && records[record.index] == record;
+    private protected bool Holds(TRecord record) => (uint)record.index < capacity && slots[record.index] == record;
 
     void Put(TRecord record, int slot)
     {
-        records[slot] = record;
+        slots[slot] = record;
         record.index = slot;
     }
 }

@@ -3,7 +3,7 @@ namespace Korvane;
 /// <summary>Where runs that yielded it wait, first come first served, until somebody lets them through.</summary>
 public abstract class RoutineGate<TRecord>(Action<TRecord> resume) where TRecord : RoutineRecord
 {
-    readonly Queue<TRecord> pendingQueue = [];
+    public Queue<TRecord> pendingQueue { get; } = [];
 
     internal void Park(TRecord record) => pendingQueue.Enqueue(record);
 

@@ -5,11 +5,18 @@ namespace Korvane;
 /// <summary>One run on either routine runner: its nested routines, its deadline and how far it has come.</summary>
 public abstract class RoutineRecord
 {
-    readonly Stack<IEnumerator> enumeratorStack = [];
-    IEnumerator? currentEnumerator;
-    float startTime;
-    float timeout;
-    float lastExecuteTime;
+    /// <summary>The parents of the routine being stepped, the innermost on top.</summary>
+    public Stack<IEnumerator> enumeratorStack { get; } = [];
+
+    /// <summary>Null between the end of a nested routine and the next step of its parent.</summary>
+    public IEnumerator? currentEnumerator { get; private set; }
+
+    public float startTime { get; private set; }
+
+    /// <summary>The deadline in game time; 0 for none.</summary>
+    public float timeout { get; private set; }
+
+    public float lastExecuteTime { get; private set; }
 
     /// <summary>Yield this to wait for the run. Null while it is parked.</summary>
     public RoutineHandle? routine { get; set; }
@@ -55,11 +62,11 @@ public abstract class RoutineRecord
     {
         yielded = null;
         lastExecuteTime = Time.Now;
-        if (currentEnumerator is null && !enumeratorStack.TryPop(out currentEnumerator)) return StepOutcome.Finished;
+        if (Innermost() is not { } stepped) return StepOutcome.Finished;
 
         try
         {
-            if (currentEnumerator.MoveNext()) return Follow(currentEnumerator, out yielded);
+            if (stepped.MoveNext()) return Follow(stepped, out yielded);
 
             currentEnumerator = null;
             return enumeratorStack.Count > 0 ? StepOutcome.Yielded : StepOutcome.Finished;
@@ -73,17 +80,15 @@ public abstract class RoutineRecord
         }
     }
 
-    /// <summary>
-    /// Lets routines that were cut short run their finally blocks, so that they close what they opened.
-    /// </summary>
+    /// <summary>Routines that were cut short run their finally blocks, and so close what they opened.</summary>
     internal void End()
     {
         ended = true;
-        while (currentEnumerator is not null || enumeratorStack.TryPop(out currentEnumerator))
+        while (Innermost() is { } unfinished)
         {
             try
             {
-                (currentEnumerator as IDisposable)?.Dispose();
+                (unfinished as IDisposable)?.Dispose();
             }
             catch (Exception error)
             {
@@ -106,6 +111,8 @@ public abstract class RoutineRecord
 
     /// <summary>Whether the value is an event of this run's own runner.</summary>
     private protected abstract bool ParksOn(object? yielded);
+
+    IEnumerator? Innermost() => currentEnumerator ??= enumeratorStack.TryPop(out var parent) ? parent : null;
 
     StepOutcome Follow(IEnumerator stepped, out object? yielded)
     {
