@@ -14,6 +14,7 @@ public abstract class CatalogTest : FrameworkTest
         Folder.Write("game/assets/UI/Window.template", """{ "Image": { "Sprite": "asset:UI/Items/Sword" } }""");
         Folder.Write(
             "game/assets/Sets/Skills.data", """{ "type": "GameSpriteAtlases", "m_List": ["asset:UI/Skills"] }""");
+        Folder.Write("game/assets/Sets/Notes.txt", "");
         Folder.Write("game/assets/Maps/Town.scene", """{ "children": [{ "name": "Well" }] }""");
         Folder.Write("game/assets/Tables/Prices.bytes", [1, 2, 0, 0]);
         Directory.Move(

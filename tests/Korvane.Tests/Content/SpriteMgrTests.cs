@@ -53,6 +53,21 @@ public sealed class SpriteMgrTests : CatalogTest
         Assert.NotNull(Find("Sword"));
     }
 
+    [Fact]
+    public void Unloading_a_set_spoils_neither_a_set_that_shares_its_atlas_nor_its_own_return_from_an_open_archive()
+    {
+        Answer(callback => ResourceMgr.Load("Sets/Notes", callback));
+        Switch(Default);
+        Switch("Sets/Skills");
+
+        SpriteMgr.Unload(Default);
+        Assert.False(Find("Icon")!.Texture.IsDestroyed);
+
+        SpriteMgr.Unload();
+        Switch("Sets/Skills");
+        Assert.False(Find("Icon")!.Texture.IsDestroyed);
+    }
+
     bool Switch(string set) => (bool)Answer(callback => SpriteMgr.Switch(set, callback))!;
 
     Sprite? Find(string name) => (Sprite?)Answer(callback => SpriteMgr.Load(name, callback));

@@ -197,13 +197,6 @@ public class BootTests : FrameworkTest
         Assert.Empty(Log.Errors);
     }
 
-    static string TextOf(string key)
-    {
-        var text = ResTextGetter.GetResText(EArea.TW, key);
-        Assert.NotEmpty(text);
-        return text;
-    }
-
     [Fact]
     public void The_scripts_run_on_after_loading_a_scene_in_place_of_the_boot_scene()
     {
@@ -225,6 +218,13 @@ public class BootTests : FrameworkTest
 
         Assert.Equal(["Update", "Update"], ScriptCalls);
         Assert.Null(SceneObject.Find("Loading"));
+    }
+
+    static string TextOf(string key)
+    {
+        var text = ResTextGetter.GetResText(EArea.TW, key);
+        Assert.NotEmpty(text);
+        return text;
     }
 
     void Publish(string script)
