@@ -10,10 +10,11 @@ var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
 if (args is [])
 {
     // The framework's state is process-wide, so each benchmark gets a process of its own.
+    var program = typeof(IBenchmark).Assembly.Location;
     var failures = 0;
     foreach (var benchmark in benchmarks)
     {
-        using var process = Process.Start(Environment.ProcessPath!, [typeof(IBenchmark).Assembly.Location, benchmark.Name]);
+        using var process = Process.Start(Environment.ProcessPath!, [program, benchmark.Name]);
         process.WaitForExit();
         if (process.ExitCode != 0) failures++;
     }

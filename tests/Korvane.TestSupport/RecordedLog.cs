@@ -20,7 +20,8 @@ public sealed class RecordedLog
 
     public void Clear() => entries.Clear();
 
-    public override string ToString() => string.Join('\n', entries.Select(entry => entry.Exception ?? (object)entry.Text));
+    public override string ToString() =>
+        string.Join('\n', entries.Select(entry => entry.Exception ?? (object)entry.Text));
 
     string[] LinesOf(Func<LogLevel, bool> wanted) =>
         [.. entries.Where(entry => wanted(entry.Level)).Select(entry => entry.Text)];

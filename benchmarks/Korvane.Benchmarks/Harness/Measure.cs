@@ -26,7 +26,9 @@ static class Measure
     {
         Warm(ours);
         Warm(peer);
-        var times = Enumerable.Range(0, rounds).Select(_ => (Ours: Milliseconds(ours), Peer: Milliseconds(peer))).ToList();
+        var times = Enumerable.Range(0, rounds)
+            .Select(_ => (Ours: Milliseconds(ours), Peer: Milliseconds(peer)))
+            .ToList();
         return (Median(times.Select(time => time.Ours)), Median(times.Select(time => time.Peer)));
     }
 

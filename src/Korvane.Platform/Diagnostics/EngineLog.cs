@@ -1,6 +1,6 @@
 namespace Korvane.Platform;
 
-/// <summary>The engine's log. Any thread may write; listeners hear one entry at a time, on the writer's thread.</summary>
+/// <summary>Any thread may write; listeners hear one entry at a time, on the writer's thread.</summary>
 public static class EngineLog
 {
     const int Remembered = 100;
@@ -33,7 +33,8 @@ public static class EngineLog
             if (Recent.Count == Remembered) Recent.Dequeue();
             Recent.Enqueue(entry with { Exception = null });
             Count++;
-            Written?.Invoke(entry);
+            foreach (var listener in Delegate.EnumerateInvocationList(Written))
+                Tell(listener, entry);
         }
     }
 
@@ -42,5 +43,17 @@ public static class EngineLog
     {
         lock (Gate)
             return [.. Recent.TakeLast((int)Math.Min(Count - count, Remembered))];
+    }
+
+    static void Tell(Action<LogEntry> listener, LogEntry entry)
+    {
+        try
+        {
+            listener(entry);
+        }
+        catch (Exception)
+        {
+            // The log is where failures end up; its own have nowhere to go, and must not end the writer.
+        }
     }
 }

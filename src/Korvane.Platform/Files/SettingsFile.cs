@@ -50,7 +50,8 @@ public sealed class SettingsFile
 
     T Read<T>(string key, string form, Func<T, bool> isValid)
     {
-        if (!Has(key)) throw new StartupException($"The setting \"{key}\" is missing: add it to settings.json as {form}.");
+        if (!Has(key))
+            throw new StartupException($"The setting \"{key}\" is missing: add it to settings.json as {form}.");
 
         try
         {

@@ -15,5 +15,6 @@ public record struct Rect(float X, float Y, float Width, float Height)
 
     public readonly bool Contains(Vector2 point) => point.X >= X && point.X < Max.X && point.Y >= Y && point.Y < Max.Y;
 
-    public readonly bool Overlaps(Rect other) => other.X < Max.X && other.Max.X > X && other.Y < Max.Y && other.Max.Y > Y;
+    public readonly bool Overlaps(Rect other) =>
+        other.X < Max.X && other.Max.X > X && other.Y < Max.Y && other.Max.Y > Y;
 }

@@ -121,7 +121,7 @@ public static class Engine
                     LiveComponents.Broadcast(Callback.PauseChanged, input.Kind == InputKind.Paused);
                     break;
                 default:
-                    EventSystem.Process(input);
+                    Guard.Run(input, EventSystem.Process);
                     break;
             }
         }

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Korvane.Platform;
 
-/// <summary>The thread that runs the frames. A task awaited during a frame continues on it, after the routines.</summary>
+/// <summary>The thread that runs the frames. A task awaited in a frame continues on it, after the routines.</summary>
 public static class MainThread
 {
     static readonly ConcurrentQueue<Action> Posted = [];
@@ -15,16 +15,7 @@ public static class MainThread
     internal static void RunPosted()
     {
         for (var left = Posted.Count; left > 0 && Posted.TryDequeue(out var work); left--)
-        {
-            try
-            {
-                work();
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error);
-            }
-        }
+            Guard.Run(work);
     }
 
     sealed class PostingContext : SynchronizationContext

@@ -10,6 +10,8 @@ public static class Time
     // After a long stall the simulation gives up the lost time rather than stall again to make it up.
     const int MaxFixedSteps = 16;
 
+    const float MaxScale = 100;
+
     static double started;
     static double frameStart;
     static double simulated;
@@ -26,10 +28,11 @@ public static class Time
     /// <summary>Since the engine started, at the moment of reading.</summary>
     public static float Real => (float)(Engine.Host.Clock.Now - started);
 
-    public static float Scale { get; set => field = Math.Max(value, 0); } = 1;
+    /// <summary>From 0, which stops game time, to 100.</summary>
+    public static float Scale { get; set => field = Math.Min(float.MaxNumber(value, 0), MaxScale); } = 1;
 
     /// <summary>The most that one frame, however long it took, adds to game time.</summary>
-    public static float MaxDelta { get; set; } = float.PositiveInfinity;
+    public static float MaxDelta { get; set => field = float.MaxNumber(value, 0); } = float.PositiveInfinity;
 
     public static float FixedDelta => 0.02f;
 

@@ -7,11 +7,11 @@ static class Graveyard
     static long added;
 
     public static void Add(PlatformObject doomed, float delay) =>
-        Doomed.Enqueue(doomed, (Time.Exact + Math.Max(delay, 0), added++));
+        Doomed.Enqueue(doomed, (Time.Exact + float.MaxNumber(delay, 0), added++));
 
     public static void DestroyDue()
     {
         while (Doomed.TryPeek(out _, out var turn) && Time.HasReached(turn.Due))
-            Doomed.Dequeue().DestroyNow();
+            Guard.Run(Doomed.Dequeue(), static doomed => doomed.DestroyNow());
     }
 }

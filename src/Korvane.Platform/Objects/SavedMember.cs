@@ -35,14 +35,17 @@ sealed record SavedMember(MemberInfo Info, Type Type, Func<object, object?> Get,
             .Select(property => new SavedMember(property, property.PropertyType, property.GetValue, property.SetValue)),
     ];
 
-    static bool IsSaved(FieldInfo field) =>
-        field.IsDefined(typeof(SavedAttribute)) ||
-        (field is { IsPublic: true, IsInitOnly: false } && !field.IsDefined(typeof(NotSavedAttribute)) && IsData(field.FieldType));
+    static bool IsSaved(FieldInfo field)
+    {
+        if (field.IsDefined(typeof(SavedAttribute))) return true;
+        if (field.IsDefined(typeof(NotSavedAttribute))) return false;
+        return field is { IsPublic: true, IsInitOnly: false } && IsData(field.FieldType);
+    }
 
     // A structure's settable properties are its data; a class's are its behaviour unless marked.
     static bool IsSaved(PropertyInfo property) =>
         property.IsDefined(typeof(SavedAttribute), inherit: false) ||
-        (property is { DeclaringType.IsValueType: true, SetMethod.IsPublic: true } && property.GetIndexParameters() is []);
+        (property.DeclaringType!.IsValueType && property.GetSetMethod()?.GetParameters() is [_]);
 
     static bool IsData(Type type) =>
         type.IsValueType || type == typeof(string) || type.IsAssignableTo(typeof(PlatformObject)) ||

@@ -29,14 +29,9 @@ public sealed class Contact
     {
         foreach (var component in Own.SceneObject.Components)
         {
-            try
-            {
-                if (component is IContactListener listener && component.IsLive) listener.OnContact(phase, this);
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error);
-            }
+            if (component is not IContactListener listener || !component.IsLive) continue;
+
+            Guard.Run((listener, phase, own: this), static call => call.listener.OnContact(call.phase, call.own));
         }
     }
 }

@@ -60,19 +60,12 @@ public sealed class RoutineHandle : WaitInstruction
         if (IsDone) ResumeWaiters();
     }
 
-    /// <summary>Runs the finally blocks of a routine that was cut short, so that it closes what it had opened.</summary>
+    /// <summary>Runs the finally blocks of a routine that was cut short, so that it closes what it opened.</summary>
     internal void Unwind()
     {
         for (; current is not null; current = parents is { Count: > 0 } ? parents.Pop() : null)
         {
-            try
-            {
-                (current as IDisposable)?.Dispose();
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error);
-            }
+            if (current is IDisposable unfinished) Guard.Run(unfinished.Dispose);
         }
     }
 

@@ -15,7 +15,7 @@ public abstract partial class Component
         SceneObject.Detach(this);
     }
 
-    /// <summary>Makes the callbacks that bring the component in line with its own and its scene object's switches.</summary>
+    /// <summary>Makes the callbacks that bring it in line with its own and its scene object's switches.</summary>
     internal void Reconcile()
     {
         if (!SceneObject.IsActiveInScene)

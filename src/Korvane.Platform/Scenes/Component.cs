@@ -47,8 +47,8 @@ public abstract partial class Component : PlatformObject
     public Component? GetComponent(Type type) => SceneObject.GetComponent(type);
 
     /// <summary>
-    /// Runs the routine's first step now and the others as its yields ask. It ends early when the component is destroyed
-    /// or its scene object deactivated.
+    /// Runs the routine's first step now and the others as its yields ask. It ends early when the component is
+    /// destroyed or its scene object deactivated.
     /// </summary>
     public RoutineHandle StartRoutine(IEnumerator routine)
     {

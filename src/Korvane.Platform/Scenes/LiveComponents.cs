@@ -65,6 +65,6 @@ static class LiveComponents
             .Where(method => method.DeclaringType != typeof(Component) && method.IsVirtual)
             .Select(method => method.Name)
             .ToHashSet();
-        return [.. Broadcasts.Where(callback => overridden.Contains($"On{callback}")).Select(callback => Rosters[callback])];
+        return [.. Rosters.Where(entry => overridden.Contains($"On{entry.Key}")).Select(entry => entry.Value)];
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class SceneObject
 
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
 
-    /// <summary>On an active object the component wakes before this returns. A rect transform replaces the plain one.</summary>
+    /// <summary>On an active object it wakes before this returns. A rect transform replaces the plain one.</summary>
     [ScriptVisible]
     public Component AddComponent(Type type)
     {

@@ -1,17 +1,16 @@
 namespace Korvane.Platform;
 
 /// <summary>
-/// A named place in a scene that carries components. A tree that belongs to no scene is a template: nothing in it wakes,
-/// and <see cref="PlatformObject.Instantiate(PlatformObject, Transform)"/> makes living copies of it.
+/// A named place in a scene that carries components. A tree that belongs to no scene is a template: nothing in it
+/// wakes, and <see cref="PlatformObject.Instantiate(PlatformObject, Transform)"/> makes living copies of it.
 /// </summary>
 [ScriptVisible]
 public sealed partial class SceneObject : PlatformObject
 {
-    bool isDying;
-
     /// <summary>Makes an empty, active object in the active scene, or below the parent.</summary>
     [ScriptVisible]
-    public SceneObject(string name = "", Transform? parent = null) : this(name, parent is RectTransform) => Place(parent);
+    public SceneObject(string name = "", Transform? parent = null)
+        : this(name, parent is RectTransform) => Place(parent);
 
     /// <summary>For generic code, such as a pool, that makes its own objects.</summary>
     public SceneObject() : this("") { }
@@ -44,6 +43,9 @@ public sealed partial class SceneObject : PlatformObject
     /// <summary>Null in a template.</summary>
     public Scene? Scene => Transform.Root.SceneObject.RootOf;
 
+    /// <summary>From the moment that its destruction begins.</summary>
+    internal bool IsDying { get; private set; }
+
     /// <summary>The scene that lists this object as one of its roots.</summary>
     internal Scene? RootOf
     {
@@ -59,7 +61,7 @@ public sealed partial class SceneObject : PlatformObject
     /// <summary>Makes the root of a template.</summary>
     public static SceneObject CreateDetached(string name, bool hasRect = false) => new(name, hasRect);
 
-    /// <summary>The first active object of that name in any loaded scene; "A/B" is a B directly below such an A.</summary>
+    /// <summary>The first active object of that name in any scene; "A/B" is a B directly below such an A.</summary>
     [ScriptVisible]
     public static SceneObject? Find(string path)
     {
@@ -82,7 +84,10 @@ public sealed partial class SceneObject : PlatformObject
 
     /// <summary>Lets the whole tree that this object is in survive every scene load.</summary>
     [ScriptVisible]
-    public void KeepAcrossScenes() => Scenes.Persistent.Add(Transform.Root.SceneObject);
+    public void KeepAcrossScenes()
+    {
+        if (Scene is not null) Scenes.Persistent.Add(Transform.Root.SceneObject);
+    }
 
     /// <summary>This object and everything below it, parents before their children.</summary>
     public IEnumerable<SceneObject> Hierarchy(bool includeInactive = true)
@@ -101,16 +106,20 @@ public sealed partial class SceneObject : PlatformObject
 
     public override void DestroyNow()
     {
-        if (isDying) return;
+        if (IsDying) return;
 
-        isDying = true;
+        IsDying = true;
         RefreshActivity();
 
         var doomed = Hierarchy().ToList();
         foreach (var member in doomed)
-            member.isDying = true;
+            member.IsDying = true;
         foreach (var component in doomed.SelectMany(member => member.components))
             component.Retire();
+
+        // What those last callbacks have put into the tree goes with it.
+        foreach (var latecomer in Hierarchy().Where(member => !member.IsDying).ToList())
+            latecomer.DestroyNow();
 
         Transform.Unlink();
         foreach (var member in doomed)
@@ -132,10 +141,10 @@ public sealed partial class SceneObject : PlatformObject
         ComponentBatch.ReconcileAndReturn(changed);
     }
 
-    /// <summary>Sets the flags before any callback is made, so that a waking component finds its neighbours active.</summary>
+    /// <summary>Sets the flags before any callback, so that a waking component finds its neighbours active.</summary>
     internal void MarkActivity(List<Component> changed)
     {
-        var active = IsActive && !isDying && (Transform.Parent?.SceneObject.IsActiveInScene ?? RootOf is not null);
+        var active = IsActive && !IsDying && (Transform.Parent?.SceneObject.IsActiveInScene ?? RootOf is not null);
         if (active == IsActiveInScene) return;
 
         IsActiveInScene = active;

@@ -10,7 +10,11 @@ public static class Scenes
 
     /// <summary>The scene that new scene objects go into.</summary>
     [ScriptVisible]
-    public static Scene Active { get; set; } = LoadedScenes[0];
+    public static Scene Active
+    {
+        get;
+        set => field = value is { IsLoaded: true } ? value : throw new ArgumentException("The scene is not loaded.");
+    } = LoadedScenes[0];
 
     /// <summary>Holds what is kept across scene loads.</summary>
     internal static Scene Persistent { get; } = new("Persistent");
@@ -22,16 +26,12 @@ public static class Scenes
     public static Scene Load(SceneContent content, bool additive = false)
     {
         var scene = new Scene(content.Name);
+        LoadedScenes.Add(scene);
         if (!additive)
         {
             Active = scene;
-            LoadedScenes.Add(scene);
             foreach (var old in LoadedScenes[..^1])
                 Unload(old);
-        }
-        else
-        {
-            LoadedScenes.Add(scene);
         }
 
         scene.Add(content.CopyRoots());
@@ -45,6 +45,9 @@ public static class Scenes
         if (LoadedScenes is []) LoadedScenes.Add(new(""));
         if (Active == scene) Active = LoadedScenes[0];
         scene.Clear();
+
+        // A last callback may have taken its object out of a tree that was going.
+        Active.Add(scene.Roots);
     }
 
     public static IEnumerable<SceneObject> AllObjects(bool includeInactive = true) => LoadedScenes.Append(Persistent)
@@ -53,8 +56,9 @@ public static class Scenes
         .SelectMany(root => root.Hierarchy(includeInactive));
 
     /// <summary>The first component of the type on any active scene object.</summary>
-    public static T? FindComponent<T>() where T : class =>
-        AllObjects(includeInactive: false).Select(candidate => candidate.GetComponent<T>()).OfType<T>().FirstOrDefault();
+    public static T? FindComponent<T>() where T : class => AllObjects(includeInactive: false)
+        .Select(candidate => candidate.GetComponent<T>())
+        .FirstOrDefault(found => found is not null);
 
     internal static void NoteRearrangement(SceneObject moved)
     {

@@ -58,8 +58,9 @@ public partial class Transform
     public void SetParent(Transform? parent, bool keepWorldPlace = false)
     {
         if (parent == null) parent = null;
-        if (parent == Parent || IsDestroyed) return;
-        if (parent is not null && parent.IsWithin(this)) throw new ArgumentException($"{Name} cannot be put below itself.");
+        if (parent == Parent || IsDestroyed || SceneObject.IsDying) return;
+        if (parent is not null && parent.IsWithin(this))
+            throw new ArgumentException($"{Name} cannot be put below itself.");
 
         var (position, rotation, scale) = keepWorldPlace ? (Position, Rotation, Scale) : default;
         Relink(parent);
@@ -97,6 +98,8 @@ public partial class Transform
 
         FitParent();
         (LocalPosition, LocalRotation, LocalScale) = (old.LocalPosition, old.LocalRotation, old.LocalScale);
+        for (var i = 0; i < ChildCount; i++)
+            GetChild(i).FitParent();
         Parent?.SceneObject.Notify(Callback.ChildrenChanged);
     }
 

@@ -51,6 +51,17 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_failing_event_does_not_cost_a_clip_its_later_ones()
+    {
+        var (_, bell) = Spawn(""" "States": { "A": { "Clip": { "Events": [[0.5, "Crack"], [0.5, "Ring"]] } } } """);
+
+        Game.RunFor(1);
+
+        Assert.Equal(1, bell.Rings);
+        Assert.Single(Log.Errors);
+    }
+
+    [Fact]
     public void A_looping_clip_allocates_nothing()
     {
         Spawn(Door).Animator.SetParameter("Open", true);
@@ -84,6 +95,8 @@ public class AnimatorTests : EngineTest
         public AnimatorMoment Arrival { get; private set; }
 
         public void Ring() => Rings++;
+
+        public void Crack() => throw new InvalidOperationException();
 
         public void Arrive(AnimatorMoment moment) => Arrival = moment;
     }

@@ -11,7 +11,9 @@ public class SettingsFileTests
             .Add(folder.Write("b.json", """{ "Host": "b.example:8443" }"""))
             .Set("Port", 2);
 
-        Assert.Equal(("b.example:8443", 7, 2), (settings.Host("Host"), settings.Number("Mask", 0, 9), settings.Number("Port", 0, 9)));
+        Assert.Equal(
+            ("b.example:8443", 7, 2),
+            (settings.Host("Host"), settings.Number("Mask", 0, 9), settings.Number("Port", 0, 9)));
     }
 
     [Theory]
@@ -24,7 +26,8 @@ public class SettingsFileTests
     {
         using var folder = new TempFolder();
 
-        var error = Assert.Throws<StartupException>(() => new SettingsFile().Add(folder.Write("s.json", content)).Host("Host"));
+        var error = Assert.Throws<StartupException>(
+            () => new SettingsFile().Add(folder.Write("s.json", content)).Host("Host"));
 
         Assert.Contains(expected, error.Message);
         Assert.DoesNotMatch("secret|\n", error.Message);

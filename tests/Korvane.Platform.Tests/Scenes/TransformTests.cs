@@ -23,6 +23,16 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
+    public void Children_fit_a_parent_that_becomes_a_rectangle()
+    {
+        var parent = new SceneObject();
+        var child = new SceneObject("", parent.Transform).AddComponent<RectTransform>();
+        child.Stretch();
+
+        Assert.Equal(parent.AddComponent<RectTransform>().Size, child.Size);
+    }
+
+    [Fact]
     public void Anchored_rectangles_follow_the_screen()
     {
         var bar = Widgets.Show("""

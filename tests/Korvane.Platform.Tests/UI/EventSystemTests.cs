@@ -16,7 +16,9 @@ public class EventSystemTests : EngineTest
                 { "name": "Item", "children": [ { "name": "Icon", "Image": {} } ] } ] }
             """);
         Listen("List", InitializePotentialDrag, BeginDrag, Drag, EndDrag, Drop, Scroll, PointerEnter, PointerExit);
-        Listen("List/Item", PointerEnter, PointerExit, PointerDown, PointerUp, PointerClick, Select, Deselect, Move, Submit, Cancel);
+        Listen(
+            "List/Item",
+            PointerEnter, PointerExit, PointerDown, PointerUp, PointerClick, Select, Deselect, Move, Submit, Cancel);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ public class LayoutTests : EngineTest
     public void A_fitted_stack_follows_its_texts_and_its_children_coming_and_going()
     {
         var ui = Widgets.Show("""
-            { "name": "Box", "VerticalLayout": { "Padding": [0, 0, 5, 5], "Spacing": 10 }, "SizeFitter": { "FitsHeight": true },
+            { "name": "Box", "VerticalLayout": { "Padding": [0, 0, 5, 5], "Spacing": 10 },
+              "SizeFitter": { "FitsHeight": true },
               "children": [ { "name": "Words", "Text": { "Text": "一" } },
                             { "name": "Bar", "RectTransform": { "SizeDelta": [10, 40] } } ] }
             """);
@@ -21,6 +22,33 @@ public class LayoutTests : EngineTest
         ui.Find("Box/Bar")!.SceneObject.SetActive(false);
         Game.Step();
         Assert.Equal(62, box.Size.Y);
+    }
+
+    [Fact]
+    public void A_rebuild_on_demand_reaches_the_groups_below_a_plain_rectangle()
+    {
+        var ui = Widgets.Show("""
+            { "name": "Plain", "RectTransform": {}, "children": [
+                { "name": "Box", "VerticalLayout": {}, "SizeFitter": { "FitsHeight": true },
+                  "children": [ { "name": "Row", "LayoutElement": { "PreferredHeight": 30 } } ] } ] }
+            """);
+
+        Layout.RebuildNow((RectTransform)ui);
+
+        Assert.Equal(30, ui.At<RectTransform>("Plain/Box").Size.Y);
+    }
+
+    [Fact]
+    public void A_canvas_stops_filling_the_screen_when_one_is_added_above_it()
+    {
+        var inner = Widgets.Show("").GetComponent<Canvas>()!;
+        var outer = new SceneObject();
+        inner.Transform.SetParent(outer.Transform);
+
+        outer.AddComponent<Canvas>();
+        Game.Step();
+
+        Assert.Equal(new(100), inner.RectTransform.Size);
     }
 
     [Theory]
@@ -61,7 +89,8 @@ public class LayoutTests : EngineTest
     public void Only_what_is_dirty_is_rebuilt()
     {
         var ui = Widgets.Show("""{ "name": "A", "children": [ { "name": "Words", "Text": {} } ] }, { "name": "B" }""");
-        var (a, b) = (ui.Find("A")!.SceneObject.AddComponent<Counter>(), ui.Find("B")!.SceneObject.AddComponent<Counter>());
+        var a = ui.Find("A")!.SceneObject.AddComponent<Counter>();
+        var b = ui.Find("B")!.SceneObject.AddComponent<Counter>();
 
         ui.At<Text>("A/Words").Text = "changed";
         Game.Step(3);

@@ -19,6 +19,35 @@ public class ScrollingTests : EngineTest
         Assert.Equal((0, Vector2.Zero), (content.AnchoredPosition.X, scroller.Velocity));
     }
 
+    [Fact]
+    public void A_position_or_speed_that_is_no_number_leaves_the_content_where_it_is()
+    {
+        var scroller = Show<ScrollRect>("");
+
+        scroller.NormalizedPosition = new(float.NaN);
+        scroller.Velocity = new(float.NaN);
+        Game.Step();
+
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (scroller.Content!.AnchoredPosition, scroller.Velocity));
+    }
+
+    [Fact]
+    public void A_recycling_list_replaces_destroyed_cells_and_heeds_a_count_that_a_cell_lowers()
+    {
+        var list = Show<RecyclingList>(""" "CellTemplate": "Content/Cell", "TotalCount": 10, """);
+        list.CellTemplate!.SceneObject.AddComponent<Cell>();
+        Game.Step();
+        foreach (var cell in Cells())
+            cell.SceneObject.DestroyNow();
+
+        Cell.Filled = () => list.TotalCount = 2;
+        list.RefillCells();
+
+        Assert.Equal([0, 1], Cells().Select(cell => cell.Row));
+
+        Cell[] Cells() => list.SceneObject.GetComponentsInChildren<Cell>();
+    }
+
     [Theory]
     [InlineData(ScrollEnds.Elastic, -60, -20)]
     [InlineData(ScrollEnds.Clamped, 0, 0)]
@@ -66,8 +95,14 @@ public class ScrollingTests : EngineTest
 
     sealed class Cell : UiComponent, IRecycledCell
     {
+        public static Action? Filled { get; set; }
+
         public int Row { get; private set; }
 
-        public void ScrollCellIndex(int idx) => Row = idx;
+        public void ScrollCellIndex(int idx)
+        {
+            Row = idx;
+            Filled?.Invoke();
+        }
     }
 }

@@ -24,6 +24,22 @@ public class WidgetTests : EngineTest
     }
 
     [Fact]
+    public void A_field_put_together_in_code_takes_typing_although_its_listener_fails()
+    {
+        var view = Widgets.Show("""{ "name": "F", "Text": {} }""").At<Text>("F");
+        var field = view.SceneObject.AddComponent<InputField>();
+        field.TextView = view;
+        field.Changed += _ => throw new InvalidOperationException("boom");
+
+        Game.Click(field);
+        Game.Input.Type("a");
+        Game.Step();
+
+        Assert.Equal("a", view.Text);
+        Assert.Equal(["InvalidOperationException: boom"], Log.Errors);
+    }
+
+    [Fact]
     public void A_slider_follows_the_pointer_within_its_range()
     {
         var slider = Widgets.Show("""
@@ -45,9 +61,11 @@ public class WidgetTests : EngineTest
     public void One_toggle_of_a_group_is_on()
     {
         var ui = Widgets.Show("""
-            { "name": "Group", "ToggleGroup": {}, "RectTransform": { "SizeDelta": [200, 50] }, "HorizontalLayout": {}, "children": [
+            { "name": "Group", "ToggleGroup": {}, "RectTransform": { "SizeDelta": [200, 50] }, "HorizontalLayout": {},
+              "children": [
                 { "name": "A", "Image": {}, "Toggle": { "Group": "..", "IsOn": true } },
-                { "name": "B", "Image": {}, "Toggle": { "Group": "..", "OnMark": "Tick" }, "children": [ { "name": "Tick" } ] } ] }
+                { "name": "B", "Image": {}, "Toggle": { "Group": "..", "OnMark": "Tick" },
+                  "children": [ { "name": "Tick" } ] } ] }
             """);
         var (a, b) = (ui.At<Toggle>("Group/A"), ui.At<Toggle>("Group/B"));
         Assert.False(b.OnMark!.IsActive);
@@ -120,7 +138,8 @@ public class WidgetTests : EngineTest
 
     InputField ShowField()
     {
-        var field = Widgets.Show("""{ "name": "F", "Text": {}, "InputField": { "TextView": ".", "Limit": 5 } }""").At<InputField>("F");
+        var field = Widgets.Show("""{ "name": "F", "Text": {}, "InputField": { "TextView": ".", "Limit": 5 } }""")
+            .At<InputField>("F");
         Game.Click(field);
         return field;
     }

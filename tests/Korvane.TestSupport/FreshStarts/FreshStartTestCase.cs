@@ -51,7 +51,8 @@ sealed class FreshStartTestCase(IXunitTestCase inner) : Xunit.LongLivedMarshalBy
     {
         protected override XunitTestRunner CreateTestRunner(
             ITest test, IMessageBus bus, Type type, object[] fixtures, MethodInfo method, object[] row, string skip,
-            IReadOnlyList<BeforeAfterTestAttribute> hooks, ExceptionAggregator errors, CancellationTokenSource cancel) =>
+            IReadOnlyList<BeforeAfterTestAttribute> hooks, ExceptionAggregator errors,
+            CancellationTokenSource cancel) =>
             InFreshStart(test, bus, type, fixtures, method, row, skip, hooks, errors, cancel);
     }
 
@@ -64,7 +65,8 @@ sealed class FreshStartTestCase(IXunitTestCase inner) : Xunit.LongLivedMarshalBy
     {
         protected override XunitTestRunner CreateTestRunner(
             ITest test, IMessageBus bus, Type type, object[] fixtures, MethodInfo method, object[] row, string skip,
-            IReadOnlyList<BeforeAfterTestAttribute> hooks, ExceptionAggregator errors, CancellationTokenSource cancel) =>
+            IReadOnlyList<BeforeAfterTestAttribute> hooks, ExceptionAggregator errors,
+            CancellationTokenSource cancel) =>
             InFreshStart(test, bus, type, fixtures, method, row, skip, hooks, errors, cancel);
     }
 }

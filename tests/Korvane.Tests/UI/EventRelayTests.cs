@@ -27,6 +27,24 @@ public class EventRelayTests : ScriptedUiTest
         Assert.Equal("base:true:270 base:true:270", Said());
     }
 
+    [Fact]
+    public void The_end_of_an_edit_reaches_the_field_s_relay_as_a_submit_without_data()
+    {
+        var ui = Widgets.Show("""
+            { "name": "Field", "Text": {}, "InputField": { "TextView": ".", "EditListener": "../Relay" } },
+            { "name": "Relay", "UIEvent": {} }
+            """);
+        var relay = ui.At<UIEvent>("Relay");
+        relay.eventData = new();
+        Scripts.Run("(...):SetListener(15, function(own) say('submit', own.eventData == nil) end)", relay);
+
+        Game.Click(ui.Find("Field")!);
+        Game.Input.Press(Key.Enter);
+        Game.Step();
+
+        Assert.Equal("submit:true", Said());
+    }
+
     [Theory]
     [InlineData("UIEvent")]
     [InlineData("UIQDEvent")]

@@ -34,7 +34,7 @@ public sealed partial class Animator : Component
     }
 
     [Saved]
-    public float Speed { get; set => field = Math.Max(value, 0); } = 1;
+    public float Speed { get; set => field = float.MaxNumber(value, 0); } = 1;
 
     public string StateName { get; private set; } = "";
 
@@ -55,16 +55,7 @@ public sealed partial class Animator : Component
     internal static void StepAll()
     {
         foreach (var animator in Live)
-        {
-            try
-            {
-                animator.Step();
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error);
-            }
-        }
+            Guard.Run(animator, static animator => animator.Step());
     }
 
     protected override void OnEnable()

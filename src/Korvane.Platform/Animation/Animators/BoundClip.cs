@@ -14,8 +14,12 @@ sealed class BoundClip(AnimationClip clip, Animator animator)
         }
     }
 
-    public void Raise(int eventIndex, string state) =>
-        calls[eventIndex]?.Invoke(new(state, clip.Events[eventIndex].Time));
+    public void Raise(int eventIndex, string state)
+    {
+        var moment = new AnimatorMoment(state, clip.Events[eventIndex].Time);
+        foreach (var call in Delegate.EnumerateInvocationList(calls[eventIndex]))
+            Guard.Run(moment, call);
+    }
 
     static Action<AnimatorMoment>? FindCalls(Animator animator, string method)
     {

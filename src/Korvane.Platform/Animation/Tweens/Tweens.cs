@@ -45,15 +45,7 @@ public static class Tweens
     {
         foreach (var tween in Playing)
         {
-            try
-            {
-                tween.Advance(Time.Delta);
-            }
-            catch (Exception error)
-            {
-                tween.Stop();
-                EngineLog.Exception(error);
-            }
+            if (!Guard.Run(tween, static tween => tween.Advance(Time.Delta))) tween.Stop();
         }
     }
 

@@ -1,8 +1,8 @@
 namespace Korvane.Platform;
 
 /// <summary>
-/// The top of a tree of graphics. A root canvas fills the screen, so the world points of the UI are screen points. Within
-/// a canvas, parents draw before their children and earlier siblings before later ones.
+/// The top of a tree of graphics. A root canvas fills the screen, so the world points of the UI are screen points.
+/// Within a canvas, parents draw before their children and earlier siblings before later ones.
 /// </summary>
 [ScriptVisible(AllMembers = true)]
 public sealed class Canvas : UiComponent
@@ -16,8 +16,8 @@ public sealed class Canvas : UiComponent
     public bool OverridesSorting { get; set => Reorder(ref field, value); }
 
     /// <summary>
-    /// Puts a root canvas into the screen space of a camera: it then shows only while that camera is live. Without one it
-    /// lies over everything that cameras draw.
+    /// Puts a root canvas into the screen space of a camera: it then shows only while that camera is live. Without one
+    /// it lies over everything that cameras draw.
     /// </summary>
     [Saved]
     public Camera? Camera { get; set; }
@@ -25,6 +25,14 @@ public sealed class Canvas : UiComponent
     public bool IsRoot => RectTransform.FillsScreen;
 
     internal bool IsHiddenWithCamera => Camera is { IsLive: false, IsDestroyed: false };
+
+    /// <summary>Fills the screen, whatever its size is now, unless another canvas is above it.</summary>
+    internal void FitScreen()
+    {
+        var isRoot = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
+        if (isRoot != IsRoot) CanvasTree.Invalidate();
+        RectTransform.FillsScreen = isRoot;
+    }
 
     protected override void OnEnable()
     {
@@ -40,7 +48,7 @@ public sealed class Canvas : UiComponent
 
     protected override void OnParentChanged()
     {
-        RectTransform.FillsScreen = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
+        FitScreen();
         CanvasTree.Invalidate();
     }
 

@@ -28,9 +28,7 @@ static class CanvasTree
     public static void FitScreen()
     {
         foreach (var canvas in Canvases)
-        {
-            if (canvas.IsRoot) canvas.Transform.FitParent();
-        }
+            canvas.FitScreen();
     }
 
     public static void Draw(SKCanvas canvas)
@@ -91,8 +89,8 @@ static class CanvasTree
 
     static void Collect(Transform node, Layer layer, CanvasGroup? group, RectClip? clip)
     {
-        if (node.GetComponent<Canvas>() is { } canvas && canvas != layer.Canvas && (canvas.OverridesSorting || !canvas.IsLive))
-            return;
+        var canvas = node.GetComponent<Canvas>();
+        if (canvas is { OverridesSorting: true } or { IsLive: false } && canvas != layer.Canvas) return;
 
         if (node.GetComponent<CanvasGroup>() is { IsLive: true } ownGroup) (ownGroup.Group, group) = (group, ownGroup);
 

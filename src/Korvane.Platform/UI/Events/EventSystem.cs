@@ -59,14 +59,8 @@ public static class EventSystem
 
         foreach (var component in target.Components)
         {
-            try
-            {
-                if (component.IsLive && component is IUiEventHandler handler && handler.Takes(kind)) handler.Handle(kind, data);
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error);
-            }
+            if (HandlerOf(component, kind) is { } handler)
+                Guard.Run((handler, kind, data), static call => call.handler.Handle(call.kind, call.data));
         }
     }
 
@@ -77,7 +71,7 @@ public static class EventSystem
         {
             foreach (var component in candidate.Components)
             {
-                if (component.IsLive && component is IUiEventHandler handler && handler.Takes(kind)) return candidate;
+                if (HandlerOf(component, kind) is not null) return candidate;
             }
         }
 
@@ -103,6 +97,9 @@ public static class EventSystem
         if (Selected is null) selected = null;
         Send(selected, UiEventKind.UpdateSelected, Plain);
     }
+
+    static IUiEventHandler? HandlerOf(Component component, UiEventKind kind) =>
+        component.IsLive && component is IUiEventHandler handler && handler.Takes(kind) ? handler : null;
 
     static void Type(InputEvent input)
     {

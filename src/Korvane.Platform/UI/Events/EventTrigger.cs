@@ -7,7 +7,8 @@ public sealed class EventTrigger : Component, IUiEventHandler
     readonly Dictionary<UiEventKind, Action<EventData>> entries = [];
 
     [ScriptVisible]
-    public void Add(UiEventKind kind, Action<EventData> callback) => entries[kind] = entries.GetValueOrDefault(kind) + callback;
+    public void Add(UiEventKind kind, Action<EventData> callback) =>
+        entries[kind] = entries.GetValueOrDefault(kind) + callback;
 
     public bool Takes(UiEventKind kind) => entries.ContainsKey(kind);
 

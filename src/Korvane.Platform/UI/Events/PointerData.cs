@@ -25,7 +25,7 @@ public sealed class PointerData : EventData
 
     public bool IsDragging { get; set; }
 
-    /// <summary>A handler of <see cref="UiEventKind.InitializePotentialDrag"/> clears it to be dragged from the first move.</summary>
+    /// <summary>A handler clears it at the press to be dragged from the first move on.</summary>
     public bool UsesDragThreshold { get; set; }
 
     /// <summary>A turn of the wheel goes up through its handlers until one sets this.</summary>

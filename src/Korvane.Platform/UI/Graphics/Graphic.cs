@@ -29,6 +29,7 @@ public abstract class Graphic : CanvasNode
 
         var bounds = RectTransform.Rect.ToSkia();
         canvas.SetMatrix(PixelMatrix(bounds));
+        var saved = canvas.SaveCount;
         try
         {
             Draw(canvas, paint, bounds, color);
@@ -36,6 +37,8 @@ public abstract class Graphic : CanvasNode
         catch (Exception error)
         {
             EngineLog.Exception(error);
+            canvas.RestoreToCount(saved);
+            paint.Reset();
         }
     }
 
@@ -56,6 +59,9 @@ public abstract class Graphic : CanvasNode
             origin = Vector2.Round(origin + toCorner, MidpointRounding.AwayFromZero) - toCorner;
         }
 
-        return new(world.M11 * scale, -world.M21 * scale, origin.X, -world.M12 * scale, world.M22 * scale, origin.Y, 0, 0, 1);
+        return new(
+            world.M11 * scale, -world.M21 * scale, origin.X,
+            -world.M12 * scale, world.M22 * scale, origin.Y,
+            0, 0, 1);
     }
 }

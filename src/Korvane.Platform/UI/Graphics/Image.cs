@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Korvane.Platform;
 
-/// <summary>Shows a sprite; without one it is a panel of its colour, which may be rounded, shaded and outlined.</summary>
+/// <summary>Shows a sprite, or else a panel of its colour, which may be rounded, shaded and outlined.</summary>
 [ScriptVisible(AllMembers = true)]
 public sealed class Image : TexturedGraphic
 {
@@ -16,7 +16,7 @@ public sealed class Image : TexturedGraphic
     public ImageMode Mode { get; set; }
 
     [Saved]
-    public float FillAmount { get; set => field = Math.Clamp(value, 0, 1); } = 1;
+    public float FillAmount { get; set => field = Math.Min(float.MaxNumber(value, 0), 1); } = 1;
 
     /// <summary>Keeps the sprite's proportions, leaving part of the rectangle empty.</summary>
     [Saved]
@@ -90,10 +90,8 @@ public sealed class Image : TexturedGraphic
     {
         var source = PixelsOf(sprite.Texture, sprite.Region);
         ApplyTint(paint, color);
-        if (Mode == ImageMode.Sliced)
-            DrawSlices(canvas, paint, source, bounds, sprite);
-        else
-            canvas.DrawImage(sprite.Texture.Image, source, KeepsAspect ? bounds.AspectFit(source.Size) : bounds, SkiaValues.Smooth, paint);
+        if (Mode == ImageMode.Sliced) DrawSlices(canvas, paint, source, bounds, sprite);
+        else DrawPixels(canvas, paint, sprite.Texture, source, KeepsAspect ? bounds.AspectFit(source.Size) : bounds);
         paint.ColorFilter = null;
     }
 
@@ -104,8 +102,8 @@ public sealed class Image : TexturedGraphic
         // Borders shrink together when the rectangle is too small for them.
         var room = new Vector2(bounds.Width, bounds.Height) / Vector2.Max(border.Total, Vector2.One);
         var scale = Math.Min(1 / sprite.Density, Math.Min(room.X, room.Y));
-        var (fromX, toX) = (Cuts(source.Left, source.Right, border.Left, border.Right, 1), Cuts(bounds.Left, bounds.Right, border.Left, border.Right, scale));
-        var (fromY, toY) = (Cuts(source.Top, source.Bottom, border.Top, border.Bottom, 1), Cuts(bounds.Top, bounds.Bottom, border.Top, border.Bottom, scale));
+        var (fromX, fromY) = Cuts(source, border, 1);
+        var (toX, toY) = Cuts(bounds, border, scale);
 
         for (var row = 0; row < 3; row++)
         {
@@ -113,11 +111,13 @@ public sealed class Image : TexturedGraphic
             {
                 var from = new SKRect(fromX[column], fromY[row], fromX[column + 1], fromY[row + 1]);
                 var to = new SKRect(toX[column], toY[row], toX[column + 1], toY[row + 1]);
-                if (to is { Width: > 0, Height: > 0 }) canvas.DrawImage(sprite.Texture.Image, from, to, SkiaValues.Smooth, paint);
+                if (to is { Width: > 0, Height: > 0 }) DrawPixels(canvas, paint, sprite.Texture, from, to);
             }
         }
     }
 
-    static Vector4 Cuts(float start, float end, float firstBorder, float lastBorder, float scale) =>
-        new(start, start + firstBorder * scale, end - lastBorder * scale, end);
+    /// <summary>The four lines along each axis that part a rectangle into nine.</summary>
+    static (Vector4 X, Vector4 Y) Cuts(SKRect rect, Edges border, float scale) => (
+        new(rect.Left, rect.Left + border.Left * scale, rect.Right - border.Right * scale, rect.Right),
+        new(rect.Top, rect.Top + border.Top * scale, rect.Bottom - border.Bottom * scale, rect.Bottom));
 }

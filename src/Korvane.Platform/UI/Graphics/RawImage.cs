@@ -29,7 +29,7 @@ public sealed class RawImage : TexturedGraphic
         var size = new Vector2(Texture.Width, Texture.Height);
         var source = PixelsOf(Texture, new(Region.Min * size, Region.Size * size));
         ApplyTint(paint, color);
-        canvas.DrawImage(Texture.Image, source, KeepsAspect ? bounds.AspectFit(source.Size) : bounds, SkiaValues.Smooth, paint);
+        DrawPixels(canvas, paint, Texture, source, KeepsAspect ? bounds.AspectFit(source.Size) : bounds);
         paint.ColorFilter = null;
     }
 }

@@ -31,6 +31,9 @@ public abstract class TexturedGraphic : Graphic
         paint.ColorFilter = filter;
     }
 
+    private protected static void DrawPixels(SKCanvas canvas, SKPaint paint, Texture texture, SKRect from, SKRect to) =>
+        canvas.DrawImage(texture.Image, from, to, SkiaValues.Smooth, paint);
+
     /// <summary>A region counted from the texture's lower left corner, as the canvas counts it.</summary>
     private protected static SKRect PixelsOf(Texture texture, Rect region) =>
         SKRect.Create(region.X, texture.Height - region.Max.Y, region.Width, region.Height);

@@ -16,11 +16,16 @@ public sealed class GridLayout : LayoutGroup
 
     Vector2 Pitch => CellSize + Spacing;
 
-    int ColumnCount => Columns > 0 ? Columns : Math.Max((int)((Room(Axis.Horizontal) + Spacing.X + 0.001f) / Pitch.X), 1);
+    int ColumnCount => Columns > 0 ? Columns : Math.Max(ColumnsThatFit, 1);
+
+    // The thousandth keeps rounding from costing a row its last cell.
+    int ColumnsThatFit => (int)((Room(Axis.Horizontal) + Spacing.X + 0.001f) / Pitch.X);
 
     private protected override LayoutSize Measure(List<RectTransform> children, Axis axis)
     {
-        var cells = axis == Axis.Horizontal ? Math.Min(ColumnCount, children.Count) : (children.Count + ColumnCount - 1) / ColumnCount;
+        var cells = axis == Axis.Horizontal
+            ? Math.Min(ColumnCount, children.Count)
+            : MathF.Ceiling((float)children.Count / ColumnCount);
         var size = Math.Max(cells * Pitch[(int)axis] - Spacing[(int)axis], 0);
         return new(size, size);
     }

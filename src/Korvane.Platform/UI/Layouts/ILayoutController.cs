@@ -4,8 +4,8 @@ namespace Korvane.Platform;
 public interface ILayoutController
 {
     /// <summary>
-    /// Whether its work depends on its children, so that a change in one of them rebuilds it. Controllers for which it does
-    /// not go first.
+    /// Whether its work depends on its children, so that a change in one of them rebuilds it. The other
+    /// controllers go first.
     /// </summary>
     bool ArrangesChildren { get; }
 

@@ -19,10 +19,14 @@ public static class Layout
         if (HasController(rect, ofChildren: false)) Dirty.Add(rect);
     }
 
+    /// <summary>Rebuilds the rectangle, and whatever has changed below it, without waiting for the frame.</summary>
     public static void RebuildNow(RectTransform rect)
     {
-        Arrange(rect, Axis.Horizontal);
-        Arrange(rect, Axis.Vertical);
+        Rebuild(rect);
+        foreach (var below in Dirty)
+        {
+            if (below != rect && below.IsWithin(rect)) Rebuild(below);
+        }
     }
 
     /// <summary>Brings every canvas up to date without waiting for the frame to do it.</summary>
@@ -31,10 +35,7 @@ public static class Layout
         for (var pass = 0; pass < MaxPasses && Dirty.Count > 0; pass++)
         {
             foreach (var rect in Dirty)
-            {
-                Dirty.Remove(rect);
-                RebuildNow(rect);
-            }
+                Rebuild(rect);
         }
     }
 
@@ -42,7 +43,7 @@ public static class Layout
 
     public static float PreferredHeight(RectTransform rect) => Measure(rect, Axis.Vertical).Preferred;
 
-    /// <summary>The wishes of all its elements together, none negative. Without any it wishes to keep its size.</summary>
+    /// <summary>The wishes of all its elements together, none negative. Without any it keeps its size.</summary>
     internal static LayoutSize Measure(RectTransform rect, Axis axis)
     {
         Wish min = default, preferred = default, flexible = default;
@@ -60,15 +61,24 @@ public static class Layout
         return new(min.Amount, Math.Max(min.Amount, preferred.Amount), flexible.Amount);
     }
 
+    static ILayoutController? ControllerOf(Component component) =>
+        component.IsLive ? component as ILayoutController : null;
+
     static bool HasController(RectTransform rect, bool ofChildren)
     {
         foreach (var component in rect.SceneObject.Components)
         {
-            if (component.IsLive && component is ILayoutController controller && (controller.ArrangesChildren || !ofChildren))
-                return true;
+            if (ControllerOf(component) is { } controller && (controller.ArrangesChildren || !ofChildren)) return true;
         }
 
         return false;
+    }
+
+    static void Rebuild(RectTransform rect)
+    {
+        Dirty.Remove(rect);
+        Arrange(rect, Axis.Horizontal);
+        Arrange(rect, Axis.Vertical);
     }
 
     static void Arrange(RectTransform rect, Axis axis)
@@ -77,7 +87,8 @@ public static class Layout
         RunControllers(rect, axis, ofChildren: true);
         for (var i = 0; i < rect.ChildCount; i++)
         {
-            if (rect.GetChild(i) is RectTransform child && HasController(child, ofChildren: false)) Arrange(child, axis);
+            if (rect.GetChild(i) is RectTransform child && HasController(child, ofChildren: false))
+                Arrange(child, axis);
         }
     }
 
@@ -85,15 +96,8 @@ public static class Layout
     {
         foreach (var component in rect.SceneObject.Components)
         {
-            try
-            {
-                if (component.IsLive && component is ILayoutController controller && controller.ArrangesChildren == ofChildren)
-                    controller.Arrange(axis);
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error);
-            }
+            if (ControllerOf(component) is { } controller && controller.ArrangesChildren == ofChildren)
+                Guard.Run((controller, axis), static call => call.controller.Arrange(call.axis));
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Korvane.Platform;
 
-/// <summary>States a rectangle's wishes outright, over those of its text or group. A negative figure states nothing.</summary>
+/// <summary>States a rectangle's wishes, over those of its text or group. A negative figure states nothing.</summary>
 [ScriptVisible(AllMembers = true)]
 public sealed class LayoutElement : LayoutComponent, ILayoutElement
 {

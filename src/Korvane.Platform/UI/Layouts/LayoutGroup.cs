@@ -49,8 +49,8 @@ public abstract class LayoutGroup : LayoutComponent, ILayoutElement, ILayoutCont
         members.Clear();
         foreach (var child in Transform.Children)
         {
-            if (child is RectTransform { SceneObject.IsActive: true } rect && rect.GetComponent<LayoutElement>() is not { IsIgnored: true })
-                members.Add(rect);
+            if (child.GetComponent<LayoutElement>() is { IsIgnored: true }) continue;
+            if (child is RectTransform { SceneObject.IsActive: true } rect) members.Add(rect);
         }
 
         return members;

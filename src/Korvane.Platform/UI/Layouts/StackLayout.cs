@@ -1,8 +1,8 @@
 namespace Korvane.Platform;
 
 /// <summary>
-/// Lines its children up at their preferred sizes. Spare room goes to the flexible ones; missing room is taken from all,
-/// down to their minimums.
+/// Lines its children up at their preferred sizes. Spare room goes to the flexible ones; missing room is taken from
+/// all, down to their minimums.
 /// </summary>
 [ScriptVisible(AllMembers = true)]
 public abstract class StackLayout : LayoutGroup
@@ -42,7 +42,8 @@ public abstract class StackLayout : LayoutGroup
         var total = Measure(children, axis);
         var spare = Room(axis) - total.Preferred;
         var growth = spare > 0 && total.Flexible > 0 ? spare / total.Flexible : 0;
-        var squeeze = spare < 0 && total.Preferred > total.Min ? Math.Min(-spare / (total.Preferred - total.Min), 1) : 0;
+        var give = total.Preferred - total.Min;
+        var squeeze = spare < 0 && give > 0 ? Math.Min(-spare / give, 1) : 0;
 
         var start = spare > 0 && growth == 0 ? StartOf(total.Preferred, axis) : 0;
         foreach (var child in children)

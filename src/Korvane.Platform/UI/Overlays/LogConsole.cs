@@ -26,9 +26,12 @@ public sealed class LogConsole : Component
         if (follows) Scroller.NormalizedPosition = default;
     }
 
+    // A colour whose closing tag is cut off would run on through all later lines; closing the italics ends it.
+    static string Shorten(string text) => $"<i>{text[..LongestLine]}…</i>";
+
     static string Format(LogEntry entry)
     {
-        var text = entry.Text.Length > LongestLine ? $"{entry.Text[..LongestLine]}…" : entry.Text;
+        var text = entry.Text.Length > LongestLine ? Shorten(entry.Text) : entry.Text;
         return entry.Level switch
         {
             LogLevel.Information => text,

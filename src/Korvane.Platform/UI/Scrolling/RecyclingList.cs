@@ -49,7 +49,7 @@ public sealed class RecyclingList : ScrollRect
     {
         foreach (var (cell, row) in shown.ToArray())
         {
-            if (row < TotalCount) Announce(cell, row);
+            if (row < TotalCount && !cell.IsDestroyed) Announce(cell, row);
         }
 
         OnScrolled();
@@ -80,9 +80,11 @@ public sealed class RecyclingList : ScrollRect
 
         var passed = Content.AnchoredPosition.Y * Onward;
         var first = Math.Max((int)(passed / Pitch), 0);
-        var end = Math.Min((int)MathF.Ceiling((passed + View.Size.Y) / Pitch), TotalCount);
-        KeepOnly(first, end);
-        for (var row = first; row < end; row++)
+        var end = (int)MathF.Ceiling((passed + View.Size.Y) / Pitch);
+        KeepOnly(first, Math.Min(end, TotalCount));
+
+        // The count is read anew for each row, since filling a cell may change it.
+        for (var row = first; row < Math.Min(end, TotalCount); row++)
         {
             if (!IsShown(row)) Show(row);
         }
@@ -121,7 +123,7 @@ public sealed class RecyclingList : ScrollRect
         for (var i = shown.Count - 1; i >= 0; i--)
         {
             var (cell, row) = shown[i];
-            if (row >= first && row < end) continue;
+            if (row >= first && row < end && !cell.IsDestroyed) continue;
 
             shown.RemoveAt(i);
             cell.SceneObject.SetActive(false);
@@ -129,9 +131,19 @@ public sealed class RecyclingList : ScrollRect
         }
     }
 
+    RectTransform TakeCell()
+    {
+        while (idle.TryPop(out var used))
+        {
+            if (!used.IsDestroyed) return used;
+        }
+
+        return Instantiate(CellTemplate, Content);
+    }
+
     void Show(int row)
     {
-        var cell = idle.TryPop(out var used) ? used : Instantiate(CellTemplate, Content);
+        var cell = TakeCell();
         HangFromStart(cell);
         cell.AnchoredPosition = cell.AnchoredPosition with { Y = -Onward * row * Pitch };
         cell.SceneObject.SetActive(true);

@@ -1,6 +1,6 @@
 namespace Korvane.Platform;
 
-/// <summary>Moves its content behind a viewport by drag, fling and wheel. A <see cref="RectClip"/> does the hiding.</summary>
+/// <summary>Moves its content by drag, fling and wheel. A <see cref="RectClip"/> hides what is out of view.</summary>
 [ScriptVisible]
 public class ScrollRect : UiComponent, IUiEventHandler
 {
@@ -15,7 +15,7 @@ public class ScrollRect : UiComponent, IUiEventHandler
     Vector2 lastPosition;
     (Vector2 Position, Vector2 Content, Vector2 View) announced;
 
-    /// <summary>The content moved or changed size; comes with <see cref="NormalizedPosition"/>, late in the frame.</summary>
+    /// <summary>Late in a frame in which the content moved or changed size, with the normalized position.</summary>
     [ScriptVisible]
     public event Action<Vector2>? Changed;
 
@@ -40,9 +40,9 @@ public class ScrollRect : UiComponent, IUiEventHandler
 
     /// <summary>Of the content, in units a second.</summary>
     [ScriptVisible]
-    public Vector2 Velocity { get; set; }
+    public Vector2 Velocity { get; set => field = OrZero(value); }
 
-    /// <summary>From (0, 0), where the content's lower left corner shows, to (1, 1), where its upper right one does.</summary>
+    /// <summary>From (0, 0) at the content's lower left corner to (1, 1) at its upper right one.</summary>
     [ScriptVisible]
     public virtual Vector2 NormalizedPosition
     {
@@ -145,7 +145,10 @@ public class ScrollRect : UiComponent, IUiEventHandler
     {
     }
 
-    void MoveBy(Vector2 way) => Content!.AnchoredPosition += way * Axes;
+    // A script's division by zero would otherwise lose the content for good.
+    static Vector2 OrZero(Vector2 value) => Vector2.ConditionalSelect(Vector2.IsFinite(value), value, Vector2.Zero);
+
+    void MoveBy(Vector2 way) => Content!.AnchoredPosition += OrZero(way) * Axes;
 
     void DragTo(Vector2 position)
     {
@@ -184,7 +187,8 @@ public class ScrollRect : UiComponent, IUiEventHandler
         var correction = Correction;
         if (correction.Length() < Math.Max(Content!.Size.Length() * 2e-7f, 0.001f)) return;
 
-        var spring = Ends == ScrollEnds.Elastic && correction.Length() > 0.5f ? 1 - MathF.Exp(-SpringRate * seconds) : 1;
+        var isSpringing = Ends == ScrollEnds.Elastic && correction.Length() > 0.5f;
+        var spring = isSpringing ? 1 - MathF.Exp(-SpringRate * seconds) : 1;
         MoveBy(correction * spring);
         var braking = MathF.Pow(1 - spring, 2);
         Velocity *= new Vector2(correction.X == 0 ? 1 : braking, correction.Y == 0 ? 1 : braking);

@@ -22,15 +22,17 @@ static class Fonts
         if (!font.ContainsGlyph(character))
         {
             // Without the language the match may have Japanese forms.
-            font.Typeface = SKFontManager.Default.MatchCharacter(Family, StyleOf(isBold), ["zh-TW"], character) ?? Face(isBold);
+            var standIn = SKFontManager.Default.MatchCharacter(Family, StyleOf(isBold), ["zh-TW"], character);
+            font.Typeface = standIn ?? Face(isBold);
         }
 
         var glyph = font.GetGlyph(character);
         return Shapes[(character, isBold)] = new(font.Typeface, glyph, font.MeasureText([glyph]) / Shape.Size);
     }
 
-    public static SKFont CreateFont(SKTypeface face, float size, bool isItalic) => new(face, size, skewX: isItalic ? -0.2f : 0)
+    public static SKFont CreateFont(SKTypeface face, float size, bool isItalic) => new(face, size)
     {
+        SkewX = isItalic ? -0.2f : 0,
         Subpixel = true,
         LinearMetrics = true,
         Hinting = SKFontHinting.Slight,
@@ -42,9 +44,10 @@ static class Fonts
     static SKFontStyle StyleOf(bool isBold) => isBold ? SKFontStyle.Bold : SKFontStyle.Normal;
 
     // An unknown family silently becomes another, so the name is checked.
-    static SKTypeface Load(bool isBold) => SKTypeface.FromFamilyName(Family, StyleOf(isBold)) is { FamilyName: Family } face
-        ? face
-        : throw new StartupException($"The font \"{Family}\" is missing: install it (the package fonts-noto-cjk).");
+    static SKTypeface Load(bool isBold) =>
+        SKTypeface.FromFamilyName(Family, StyleOf(isBold)) is { FamilyName: Family } face
+            ? face
+            : throw new StartupException($"The font \"{Family}\" is missing: install it (the package fonts-noto-cjk).");
 
     /// <param name="Advance">In font sizes.</param>
     public readonly record struct Shape(SKTypeface Face, ushort Glyph, float Advance)

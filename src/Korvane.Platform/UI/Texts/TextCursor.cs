@@ -25,14 +25,20 @@ sealed class TextCursor(TextGraphic text)
         get
         {
             var corner = text.RectTransform.Rect.Min;
-            return text.Transform.ToWorld(new(corner.X + text.Paragraph.OffsetOf(Caret ?? 0) - scroll, corner.Y, 0)).AsVector2();
+            corner.X += text.Paragraph.OffsetOf(Caret ?? 0) - scroll;
+            return text.Transform.ToWorld(new(corner, 0)).AsVector2();
         }
     }
 
-    public int IndexAt(Vector2 screenPoint) =>
-        text.Paragraph.IndexAt(text.RectTransform.ToLocal(screenPoint).X - text.RectTransform.Rect.X + scroll) ?? text.Text.Length;
+    bool IsCaretLit => (Time.UnscaledNow - BlinkStart) % 1 < 0.6f;
 
-    /// <summary>Saves and clips the canvas, draws the marks, and returns how far to the left the text is to be drawn.</summary>
+    public int IndexAt(Vector2 screenPoint)
+    {
+        var offset = text.RectTransform.ToLocal(screenPoint).X - text.RectTransform.Rect.X + scroll;
+        return text.Paragraph.IndexAt(offset) ?? text.Text.Length;
+    }
+
+    /// <summary>Saves and clips the canvas, draws the marks, and returns how far the text is scrolled.</summary>
     public float Begin(SKCanvas canvas, SKPaint paint, SKRect bounds, Color color)
     {
         canvas.Save();
@@ -51,7 +57,7 @@ sealed class TextCursor(TextGraphic text)
         canvas.DrawRect(new SKRect(from, IsComposing ? bottom - 1 : top, to, bottom), paint);
 
         paint.Color = color.ToSkia();
-        if ((Time.UnscaledNow - BlinkStart) % 1 < 0.6f) canvas.DrawRect(left + offset, top, CaretWidth, bottom - top, paint);
+        if (IsCaretLit) canvas.DrawRect(left + offset, top, CaretWidth, bottom - top, paint);
         return scroll;
     }
 }

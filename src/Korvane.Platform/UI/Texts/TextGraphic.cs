@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Korvane.Platform;
 
-/// <summary>Wraps, aligns and draws a text. It is laid out again only when the text, its style or its room changes.</summary>
+/// <summary>Wraps, aligns and draws a text. It is laid out again only when its text, style or room changes.</summary>
 [ScriptVisible]
 public abstract class TextGraphic : Graphic, ILayoutElement
 {
@@ -48,13 +48,15 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     {
         get
         {
-            if (!isMeasured) paragraph.Set(Text, new(FontSize, IsBold, IsItalic), IsRich && Cursor is null, LineSpacing);
+            if (!isMeasured) paragraph.Set(Text, Style, IsRich && Cursor is null, LineSpacing);
             isMeasured = true;
             return paragraph;
         }
     }
 
     private protected abstract bool IsRich { get; }
+
+    TextStyle Style => new(FontSize, IsBold, IsItalic);
 
     float WrapWidth => Fit == TextFit.Overflow ? float.PositiveInfinity : RectTransform.Rect.Width;
 
@@ -64,6 +66,12 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     protected override void OnEnable()
     {
         base.OnEnable();
+        Layout.MarkDirty(RectTransform);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
         Layout.MarkDirty(RectTransform);
     }
 
@@ -85,8 +93,9 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         picture.Clear();
 
         var lines = Paragraph.LinesAt(WrapWidth);
+        var limit = Fit == TextFit.Ellipsis ? room.Height + 1 : float.PositiveInfinity;
         var (shown, height) = (0, 0f);
-        while (shown < lines.Count && (shown == 0 || Fit != TextFit.Ellipsis || height + lines[shown].Height <= room.Height + 1))
+        while (shown < lines.Count && (shown == 0 || height + lines[shown].Height <= limit))
             height += lines[shown++].Height;
 
         var top = (room.Height - height) * Alignment.ToShares().Y;
@@ -97,11 +106,12 @@ public abstract class TextGraphic : Graphic, ILayoutElement
 
     void ComposeLine(Paragraph.Line line, float top, float width, bool isCut)
     {
-        var ellipsis = new Letter(new('.'), 0, new(FontSize, IsBold, IsItalic));
+        var ellipsis = new Letter(new('.'), 0, Style);
         var dots = isCut ? 3 : 0;
         if (isCut) line = paragraph.Fill(line, width - dots * ellipsis.Advance);
 
-        var pen = new SKPoint((width - line.Width - dots * ellipsis.Advance) * Alignment.ToShares().X, top + line.Baseline);
+        var spare = width - line.Width - dots * ellipsis.Advance;
+        var pen = new SKPoint(spare * Alignment.ToShares().X, top + line.Baseline);
         for (var i = line.Start; i < line.End + dots; i++)
         {
             var letter = i < line.End ? paragraph.Letters[i] : ellipsis;

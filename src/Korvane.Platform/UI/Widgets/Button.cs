@@ -8,11 +8,11 @@ public sealed class Button : Selectable
 
     public void RemoveListeners() => Clicked = null;
 
-    public override bool Takes(UiEventKind kind) => kind is UiEventKind.PointerClick or UiEventKind.Submit || base.Takes(kind);
+    public override bool Takes(UiEventKind kind) => IsActivation(kind) || base.Takes(kind);
 
     protected override void OnEvent(UiEventKind kind, EventData data)
     {
-        if (kind is UiEventKind.PointerClick or UiEventKind.Submit) Clicked?.Invoke();
+        if (IsActivation(kind)) Clicked?.Invoke();
         else base.OnEvent(kind, data);
     }
 }

@@ -1,6 +1,6 @@
 namespace Korvane.Platform;
 
-/// <summary>A widget that can be hovered, pressed and reached with the arrow keys, and tints a graphic to show it.</summary>
+/// <summary>A widget that can be hovered, pressed and reached by arrow keys, and tints a graphic to show it.</summary>
 [ScriptVisible]
 public abstract class Selectable : UiComponent, IUiEventHandler
 {
@@ -58,6 +58,9 @@ public abstract class Selectable : UiComponent, IUiEventHandler
 
         return Live.Where(widget => Score(widget) > 0 && widget.IsUsable && widget.IsExposed).MaxBy(Score);
     }
+
+    /// <summary>A click, or the key that stands for one.</summary>
+    protected static bool IsActivation(UiEventKind kind) => kind is UiEventKind.PointerClick or UiEventKind.Submit;
 
     /// <summary>An event for a usable widget.</summary>
     protected virtual void OnEvent(UiEventKind kind, EventData data)

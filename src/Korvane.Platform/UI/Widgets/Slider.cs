@@ -53,8 +53,7 @@ public sealed class Slider : Selectable
                 pointer.UsesDragThreshold = false;
                 break;
             case (UiEventKind.PointerDown or UiEventKind.Drag, PointerData pointer):
-                var track = (Handle ?? Fill)?.Parent as RectTransform ?? RectTransform;
-                Value = float.Lerp(Min, Max, Math.Clamp((track.ToLocal(pointer.Position).X - track.Rect.X) / track.Rect.Width, 0, 1));
+                Value = float.Lerp(Min, Max, ShareAt(pointer.Position));
                 break;
             case (UiEventKind.Move, MoveData { Direction.X: not 0 } move):
                 Value += move.Direction.X * (IsWhole ? 1 : (Max - Min) * KeyStep);
@@ -69,6 +68,15 @@ public sealed class Slider : Selectable
     {
         base.OnLateUpdate();
         if (Fill != null) (Fill.AnchorMin, Fill.AnchorMax) = (Vector2.Zero, new(Share, 1));
-        if (Handle != null) (Handle.AnchorMin, Handle.AnchorMax) = (Handle.AnchorMin with { X = Share }, Handle.AnchorMax with { X = Share });
+        if (Handle == null) return;
+
+        Handle.AnchorMin = Handle.AnchorMin with { X = Share };
+        Handle.AnchorMax = Handle.AnchorMax with { X = Share };
+    }
+
+    float ShareAt(Vector2 screenPoint)
+    {
+        var track = (Handle ?? Fill)?.Parent as RectTransform ?? RectTransform;
+        return Math.Clamp((track.ToLocal(screenPoint).X - track.Rect.X) / track.Rect.Width, 0, 1);
     }
 }

@@ -40,11 +40,11 @@ public sealed class Toggle : Selectable
         }
     }
 
-    public override bool Takes(UiEventKind kind) => kind is UiEventKind.PointerClick or UiEventKind.Submit || base.Takes(kind);
+    public override bool Takes(UiEventKind kind) => IsActivation(kind) || base.Takes(kind);
 
     protected override void OnEvent(UiEventKind kind, EventData data)
     {
-        if (kind is UiEventKind.PointerClick or UiEventKind.Submit) IsOn = !IsOn || Group is { AllowsNone: false };
+        if (IsActivation(kind)) IsOn = !IsOn || Group is { AllowsNone: false };
         else base.OnEvent(kind, data);
     }
 

@@ -126,6 +126,6 @@ public sealed partial class Loader
         load.MayActivate = true;
         while (!load.IsDone)
             yield return null;
-        if (load.Scene is { } scene) Scenes.Active = scene;
+        if (load.Scene is { IsLoaded: true } scene) Scenes.Active = scene;
     }
 }

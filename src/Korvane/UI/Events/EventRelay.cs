@@ -63,16 +63,7 @@ public abstract class EventRelay : Component, IEditListener
         TListener[] listeners, TRelay relay, Action<TListener, TRelay> call)
     {
         foreach (var listener in listeners)
-        {
-            try
-            {
-                call(listener, relay);
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error);
-            }
-        }
+            Guard.Run((call, listener, relay), static each => each.call(each.listener, each.relay));
     }
 
     /// <summary>A relay leaves drags to the scroll view above it until it has asked for them here.</summary>

@@ -4,11 +4,12 @@
 public sealed class UIScrollContentItem : LayoutComponent, ILayoutElement, ILayoutController
 {
     UIScrollContent? cachedScrollContent;
+    float _border;
     float calculatedWidth;
     float calculatedHeight;
 
     [Saved]
-    public float border { get; set => ChangeLayout(ref field, Math.Max(value, 0)); }
+    public float border { get => _border; set => ChangeLayout(ref _border, Math.Max(value, 0)); }
 
     bool ILayoutController.ArrangesChildren => true;
 

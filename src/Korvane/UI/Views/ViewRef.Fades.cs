@@ -48,17 +48,7 @@ public sealed partial class ViewRef
         OnUpdate();
     }
 
-    void StepFadeIn()
-    {
-        try
-        {
-            m_FadeInFunction!.Call(Advance(ref m_FadeInTime, m_FadeInDuration));
-        }
-        catch (Exception error)
-        {
-            EngineLog.Exception(error);
-        }
-    }
+    void StepFadeIn() => Guard.Run(() => m_FadeInFunction!.Call(Advance(ref m_FadeInTime, m_FadeInDuration)));
 
     void StepFadeOut()
     {

@@ -48,11 +48,11 @@ public abstract partial class DropdownBase : Selectable
     }
 
     public override bool Takes(UiEventKind kind) =>
-        kind is UiEventKind.PointerClick or UiEventKind.Submit or UiEventKind.Cancel || base.Takes(kind);
+        IsActivation(kind) || kind == UiEventKind.Cancel || base.Takes(kind);
 
     protected override void OnEvent(UiEventKind kind, EventData data)
     {
-        if (kind is UiEventKind.PointerClick or UiEventKind.Submit) Unfold();
+        if (IsActivation(kind)) Unfold();
         else if (kind == UiEventKind.Cancel) Fold();
         else base.OnEvent(kind, data);
     }
@@ -73,6 +73,7 @@ public abstract partial class DropdownBase : Selectable
     {
         var chosen = Options is [] ? default : Options[Value];
         CaptionGraphic?.Text = chosen.Text;
-        if (CaptionImage != null) (CaptionImage.Sprite, CaptionImage.IsEnabled) = (chosen.Sprite, chosen.Sprite != null);
+        if (CaptionImage != null)
+            (CaptionImage.Sprite, CaptionImage.IsEnabled) = (chosen.Sprite, chosen.Sprite != null);
     }
 }

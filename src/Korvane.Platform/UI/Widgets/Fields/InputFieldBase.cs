@@ -106,8 +106,6 @@ public abstract class InputFieldBase : Selectable, ITextTarget
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (Display is { } display)
-            (display.Cursor, display.Fit, display.Alignment) = (new(display), TextFit.Overflow, Alignment.Left);
         Show();
     }
 
@@ -115,6 +113,12 @@ public abstract class InputFieldBase : Selectable, ITextTarget
     {
         base.OnDisable();
         EndEdit(isSubmitted: false);
+    }
+
+    static TextCursor AttachCursor(TextGraphic display)
+    {
+        (display.Fit, display.Alignment) = (TextFit.Overflow, Alignment.Left);
+        return display.Cursor = new(display);
     }
 
     bool TakeKey(Key key, KeyModifiers modifiers)
@@ -159,8 +163,9 @@ public abstract class InputFieldBase : Selectable, ITextTarget
 
     void Show()
     {
-        if (Display is not { Cursor: { } cursor } display) return;
+        if (Display is not { } display) return;
 
+        var cursor = display.Cursor ?? AttachCursor(display);
         display.Text = Text.Insert(editor.Caret, composition);
         Placeholder?.IsEnabled = display.Text == "";
 

@@ -41,7 +41,7 @@ sealed class TextEditor
         Replace("", 0);
     }
 
-    /// <summary>Puts as much of the text in place of the selection as the limit, if there is one, has room for.</summary>
+    /// <summary>Puts as much of the text in place of the selection as the limit, if any, has room for.</summary>
     public void Replace(string typed, int limit)
     {
         var (start, end) = Selection;
