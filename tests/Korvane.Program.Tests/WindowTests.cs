@@ -40,6 +40,9 @@ public class WindowTests : ProgramTest
         var loading = Pixels();
 
         release.SetResult();
+
+        // The launcher asks in its turn, for the bundles.
+        Confirm(run);
         run.WaitForLine(Running);
         run.WaitUntil(() => Pixels().Zip(loading).Count(pair => pair.First != pair.Second) > loading.Length / 2);
     }

@@ -16,6 +16,7 @@ public static class Engine
     [ScriptVisible]
     public static int TargetFrameRate { get; set => field = Math.Max(value, 1); } = 60;
 
+    [ScriptVisible]
     public static bool IsQuitting { get; private set; }
 
     public static void Start(IHost on)

@@ -43,7 +43,8 @@ function Server.Connect(onConnected)
     end
 
     function ClientSocket.OnDisconnected()
-        setOnline(false)
+        -- The connection also closes with the application, when the screens are already gone.
+        if not Korvane.Platform.Engine.IsQuitting then setOnline(false) end
     end
 
     ClientSocket.Connect(address.Host, address.Port)
