@@ -46,6 +46,7 @@ static class CommandLine
         command.Validators.Add(result =>
         {
             if (result.GetValue(Game) is ['-', ..] unknown) result.AddError($"There is no option {unknown}.");
+            if (result.GetResult(Frames)?.Tokens is [{ Value: ['-', ..] }]) result.AddError("--frames is negative.");
         });
         command.SetAction(parsed => run(Read(parsed)));
         return command.Parse(arguments).Invoke();
