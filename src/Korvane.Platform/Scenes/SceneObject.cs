@@ -118,12 +118,14 @@ public sealed partial class SceneObject : PlatformObject
             component.Retire();
 
         // What those last callbacks have put into the tree goes with it.
-        foreach (var latecomer in Hierarchy().Where(member => !member.IsDying).ToList())
+        while (Hierarchy().FirstOrDefault(member => !member.IsDying) is { } latecomer)
             latecomer.DestroyNow();
 
+        var former = Transform.Parent;
         Transform.Unlink();
         foreach (var member in doomed)
             member.Bury();
+        former?.SceneObject.Notify(Callback.ChildrenChanged);
     }
 
     /// <summary>Brings the root of a detached tree below a parent, or into the active scene.</summary>

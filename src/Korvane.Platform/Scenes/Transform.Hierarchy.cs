@@ -63,6 +63,7 @@ public partial class Transform
             throw new ArgumentException($"{Name} cannot be put below itself.");
 
         var (position, rotation, scale) = keepWorldPlace ? (Position, Rotation, Scale) : default;
+        var former = Parent;
         Relink(parent);
         if (keepWorldPlace)
         {
@@ -73,16 +74,15 @@ public partial class Transform
 
         NotifyParentChanged();
         SceneObject.RefreshActivity();
+        former?.SceneObject.Notify(Callback.ChildrenChanged);
         parent?.SceneObject.Notify(Callback.ChildrenChanged);
     }
 
+    /// <summary>Tells nobody: no callback may see an object that is neither here nor there.</summary>
     internal void Unlink()
     {
-        if (Parent is not { } former) return;
-
-        former.children!.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = null;
-        former.SceneObject.Notify(Callback.ChildrenChanged);
     }
 
     internal void TakePlaceOf(Transform old)

@@ -21,6 +21,18 @@ public class DestructionTests : EngineTest
     }
 
     [Fact]
+    public void A_former_parent_hears_of_a_move_only_when_it_is_complete()
+    {
+        var (from, to) = (new SceneObject(), new SceneObject());
+        var child = new SceneObject("Child", from.Transform);
+        from.AddComponent<Hook>().ChildrenChanged = to.DestroyNow;
+
+        child.Transform.SetParent(to.Transform);
+
+        Assert.True(child.IsDestroyed);
+    }
+
+    [Fact]
     public void A_child_that_gets_away_while_its_scene_unloads_joins_the_active_scene()
     {
         var old = Scenes.Active;
@@ -47,8 +59,11 @@ public class DestructionTests : EngineTest
 
     sealed class Hook : Component
     {
+        public Action? ChildrenChanged;
         public Action? Disabled;
         public Action? Destroyed;
+
+        protected override void OnChildrenChanged() => ChildrenChanged?.Invoke();
 
         protected override void OnDisable() => Disabled?.Invoke();
 
