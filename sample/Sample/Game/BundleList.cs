@@ -11,8 +11,8 @@ public static class BundleList
     public static void ShowIn(RectTransform frame)
     {
         var list = frame.SceneObject.GetComponentInChildren<AssetScrollView>() ?? Create(frame);
-        Layout.RebuildDirty();
         AssetBundleMonitor.Inst.FindRuntimeMonitor();
+        AssetBundleMonitor.Inst.SetRecords(AssetBundleLoader.Inst.Records);
         list.Filter_OnValueChanged(list.Filter!.Text is "" ? EveryFile : list.Filter.Text);
     }
 

@@ -25,6 +25,7 @@ end
 
 function Voice.Upload(clip, onToken)
     KVAudio.UploadVoice(clip, function(answer) onToken(json.decode(answer).data) end)
+    clip:Destroy()
 end
 
 function Voice.Play(token)
