@@ -40,6 +40,10 @@ public sealed class LauncherHost : Component
     {
         SceneObject.KeepAcrossScenes();
         RMS.OnAwake();
+
+        // Otherwise the update fetches the deferred bundles along with the rest.
+        var flags = Settings.GetBool;
+        Settings.GetBool = flag => flag != eBoolVarFlag.DownloadFullPackage && flags(flag);
     }
 
     protected override void OnStart()
