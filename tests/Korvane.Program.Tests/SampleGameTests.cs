@@ -13,10 +13,9 @@ public sealed class SampleGameTests : IDisposable
 
     public void Dispose()
     {
-        var errors = Game.Log.Errors;
         player.Dispose();
         folder.Dispose();
-        Assert.Empty(errors);
+        Assert.Empty(Game.Log.Errors);
     }
 
     [Fact]
@@ -24,7 +23,7 @@ public sealed class SampleGameTests : IDisposable
     {
         player.OpenTab("Bag");
         player.Click("Slot");
-        Assert.Superset(new HashSet<string> { "Moonshade Sword", "Rarity", "Worth", "Close" }, player.Texts.ToHashSet());
+        Assert.All(["Moonshade Sword", "Rarity", "Worth", "Close"], text => Assert.Contains(text, player.Texts));
         player.Click("Panel/Close");
         Assert.DoesNotContain("Worth", player.Texts);
 
@@ -66,12 +65,16 @@ public sealed class SampleGameTests : IDisposable
     {
         player.OpenTab("Shop");
         player.Drag("Pager", new(-250, 0));
+        Game.Input.Scroll(Screen.Size / 2, new(0, -1));
+        Game.RunFor(1);
+        Assert.Equal(Screen.Width / 2, player.Find("Buy").WorldRect.Center.X, 0.01);
+
         Game.Device.Store.NextFailure = PurchaseFailure.Declined;
         player.Click("Buy");
         player.WaitForText("The purchase did not go through");
 
         player.Click("Buy");
-        player.WaitForText("3,050");
+        player.WaitForText("7,750");
         Game.RunUntil(() => Scenes.FindComponent<ParticleSystem>() is { ParticleCount: > 0 });
         Assert.Single(Game.Log.Lines, line => line.StartsWith("StoreIAP.FinishBuy: confirmed"));
     }

@@ -1,4 +1,4 @@
--- Purchases. An order stays pending with the store until the server has paid out, so a crash between the two loses nothing.
+-- Purchases. An order stays pending with the store until the server has paid out, so that a crash loses nothing.
 
 local Player = require("Logic/Player")
 local Server = require("Logic/Server")

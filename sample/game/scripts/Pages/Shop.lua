@@ -5,9 +5,9 @@ local Toast = require("Windows/Toast")
 
 local Shop = {}
 
-local function fill(cell, index)
+local function fill(card, index)
     local offer = Store.OFFERS[index]
-    local card = cell:SetCaption(offer.name, offer.note)
+    card:SetCaption(offer.name, offer.note)
     card:Find("Tag"):SetText(offer.tag)
     card:Find("Picture"):SetSprite(offer.picture)
     card:Find("Coins/Amount"):SetText(Format.Number(offer.coins))

@@ -5,6 +5,8 @@ local Preferences = require("Logic/Preferences")
 local SafeArea = require("Ui/SafeArea")
 
 local FADE_SECONDS = 0.2
+local SLIDERS = { "music", "sound", "safeArea" }
+local SWITCHES = { "effects", "console", "monitor" }
 
 local Settings = {}
 local view
@@ -25,8 +27,8 @@ local function bindOptions()
     for _, theme in ipairs(Audio.THEMES) do view.m_Dic_DropDown:Get("theme"):Add(theme.name) end
     bind(view.m_Dic_DropDown, "theme", "Value").Changed:Add(click)
 
-    for _, key in ipairs({ "music", "sound", "safeArea" }) do bind(view.m_Dic_Slider, key, "Value") end
-    for _, key in ipairs({ "effects", "monitor", "console" }) do bind(view.m_Dic_Toggle, key, "IsOn").Changed:Add(click) end
+    for _, key in ipairs(SLIDERS) do bind(view.m_Dic_Slider, key, "Value") end
+    for _, key in ipairs(SWITCHES) do bind(view.m_Dic_Toggle, key, "IsOn").Changed:Add(click) end
 end
 
 local function playIntro()

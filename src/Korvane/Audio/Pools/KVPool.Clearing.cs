@@ -27,7 +27,11 @@ public sealed partial class KVPool
         OnPoolCleared?.Call(this);
     }
 
-    protected override void OnDestroy() => ClearPool();
+    // When the application quits, the loader may already have gone, and with it all that there was to give back.
+    protected override void OnDestroy()
+    {
+        if (!Engine.IsQuitting) ClearPool();
+    }
 
     static void Discard(PlatformObject? doomed)
     {
