@@ -21,7 +21,7 @@ public sealed partial class AssetBundleLoader
     public IEnumerator CheckManifest(bool settingStreamingAssetsList)
     {
         firstLoadList = streamingAssetsList = null;
-        mNameToPath.Clear();
+        mNameToPath = new();
         IsInited = true;
         if (Settings.IsMainThread) yield return InitThread();
 
@@ -128,7 +128,7 @@ public sealed partial class AssetBundleLoader
         }
 
         AssetBundleList? list = null;
-        yield return OffMainThread(() => list = GImpl.FromJsonFormatTxtFile<AssetBundleList>(path));
+        yield return OffMainThread(() => list = mLoader.Manifests.Read(path));
         completed(list);
     }
 

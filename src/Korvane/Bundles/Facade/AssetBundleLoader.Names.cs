@@ -1,14 +1,17 @@
 using System.Collections;
+using Korvane;
 
 public sealed partial class AssetBundleLoader
 {
     const int PathsMappedPerFrame = 5000;
 
-    Dictionary<string, string> mNameToPath = [];
+    /// <summary>Nearly every path has a short name and its lower-case form.</summary>
+    const int KeysPerPath = 2;
+
+    NameMap mNameToPath = new();
 
     /// <summary>Whether the name is known, as given or in lower case.</summary>
-    public bool CheckAsset(string fileName) =>
-        mNameToPath.ContainsKey(fileName) || mNameToPath.ContainsKey(fileName.ToLowerInvariant());
+    public bool CheckAsset(string fileName) => mNameToPath.Find(fileName) is not null;
 
     /// <summary>The path that a name stands for; the name in lower case when it is unknown.</summary>
     public string GetAssetFullPath(string? name) => MapNotLog(name);
@@ -41,23 +44,19 @@ public sealed partial class AssetBundleLoader
     bool TryMap(string? name, out string path)
     {
         name ??= "";
-        var lower = name.ToLowerInvariant();
-        var found = RMSGlobal.Language == ELanguage.TW ? Known(lower + BundleSettings.LanguageSuffix) : null;
-        found ??= Known(name);
-        if (found is null && (found = Known(lower)) is not null) mNameToPath[name] = found;
-
-        path = found ?? lower;
+        var isLocalised = RMSGlobal.Language == ELanguage.TW;
+        var found = isLocalised ? mNameToPath.FindInLowerCase(name + BundleSettings.LanguageSuffix) : null;
+        found ??= mNameToPath.Find(name);
+        path = found ?? name.ToLowerInvariant();
         return found is not null;
-
-        string? Known(string key) => mNameToPath.GetValueOrDefault(key);
     }
 
     /// <summary>Fills a new map, so that the one in use stays whole meanwhile.</summary>
     IEnumerator BuildNameMap()
     {
         var paths = mLoader.PathList.ToArray();
-        var map = new Dictionary<string, string>(2 * paths.Length);
-        Action<string, string> enter = (key, path) => map[key] = path;
+        var map = new NameMap(KeysPerPath * paths.Length);
+        Action<string, string> enter = map.Set;
         for (var mapped = 0; mapped < paths.Length;)
         {
             BundleSettings.OnBuildPathMapping(enter, paths[mapped]);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.InteropServices;
+using Korvane;
 
 public sealed partial class Loader
 {
@@ -23,6 +24,8 @@ public sealed partial class Loader
     internal static string ManifestPath =>
         Settings.Combine(Settings.GetAssetBundleFileFolder(), Settings.MANIFEST_JSON);
 
+    internal ManifestReader Manifests { get; } = new();
+
     /// <summary>
     /// Builds the tables anew from a list or, given none, from the local manifest. That is a reload: the bundles which
     /// the last manifest also had keep their records, so what is in use stays valid.
@@ -38,13 +41,14 @@ public sealed partial class Loader
         {
             // A large manifest takes many frames' time to parse.
             var path = ManifestPath;
-            var reading = BackgroundWork.Run(() => GImpl.FromJsonFormatTxtFile<AssetBundleList>(path));
+            var reading = BackgroundWork.Run(() => Manifests.Read(path));
             yield return reading;
 
             if (reading.Error is { } error) Settings.LogError($"{error.Message}\n{error.StackTrace}");
             else assetsList = reading.Result;
         }
 
+        Manifests.Forget();
         mAssetList = assetsList;
         if (assetsList is null) yield break;
 

@@ -119,4 +119,7 @@ public sealed partial class AssetBundleInfo : IFileContent
         var tag = Enum.GetName(Tag) ?? Tag.ToString("D");
         return $"Name:{Name} File:{FileName} Catalog:{Catalog} Tag:{tag} DepCount:{Dependencies?.Length ?? 0}";
     }
+
+    /// <summary>The copy shares the lists of paths and dependencies, which nothing changes.</summary>
+    internal AssetBundleInfo Copy() => (AssetBundleInfo)MemberwiseClone();
 }

@@ -99,6 +99,16 @@ public sealed class AssetBundleList : IFileContentList, IJsonOnDeserialized
         return false;
     }
 
+    /// <summary>The persisted members, with entries of its own.</summary>
+    internal AssetBundleList Copy() => new()
+    {
+        Bundles = Bundles?.ConvertAll(info => info.Copy()),
+        Version = Version,
+        BuildTime = BuildTime,
+        OnDownloading = OnDownloading,
+        MD5 = MD5,
+    };
+
     bool Covers(Dictionary<string, IFileContent>? map) => map is not null && map.Count == Bundles?.Count;
 
     /// <summary>Refills a map. Of two entries with one key, the later stays.</summary>
