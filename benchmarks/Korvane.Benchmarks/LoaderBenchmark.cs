@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Text.Json;
 
 namespace Korvane.Benchmarks;
@@ -8,8 +9,10 @@ sealed class LoaderBenchmark : IBenchmark
 {
     const int BundleCount = 20_000;
     const int PathsPerBundle = 5;
-    const int WarmUpRounds = 2;
     const int Rounds = 5;
+
+    /// <summary>Enough to have the loader's code compiled, which would add the same time to both sizes.</summary>
+    const int WarmUpBundleCount = 20;
 
     /// <summary>Logged in the frame of the full collection that ends the manifest check.</summary>
     const string CollectedLine = "Loader: StopThread";
@@ -23,21 +26,43 @@ sealed class LoaderBenchmark : IBenchmark
         using var bench = new Workbench();
         EngineLog.Written += entry => hasCollected |= entry.Text == CollectedLine;
         RMS.OnAwake();
+        Start(ManifestOf(WarmUpBundleCount));
 
-        var (small, large) = (ManifestOf(BundleCount / 10), ManifestOf(BundleCount));
-        var rounds = Enumerable.Range(0, WarmUpRounds + Rounds)
-            .Select(_ => (Small: Start(small), Large: Start(large)))
-            .ToList()[WarmUpRounds..];
+        if (arguments is [var manifest]) Console.WriteLine(JsonSerializer.Serialize(Start(File.ReadAllBytes(manifest))));
+        else Compare(Path.Join(bench.Folder, "small"), Path.Join(bench.Folder, "large"));
+    }
+
+    void Compare(string small, string large)
+    {
+        File.WriteAllBytes(small, ManifestOf(BundleCount / 10));
+        File.WriteAllBytes(large, ManifestOf(BundleCount));
+        var rounds = Enumerable.Range(0, Rounds)
+            .Select(_ => (Small: StartInNewProcess(small), Large: StartInNewProcess(large)))
+            .ToList();
 
         var longest = Measure.Median(rounds.Select(round => round.Large.Max()));
         Figure.Within("20,000 bundles, 100,000 paths: longest frame", longest, "ms", 33);
         Figure.AtMost(
-            "read and indexed, against a tenth the size",
+            "read and indexed at a start, against a tenth the size",
             Measure.Median(rounds.Select(round => round.Large.Sum())),
             Measure.Median(rounds.Select(round => round.Small.Sum())),
             "ms",
             12);
         Figure.Within("RMS.LoadCache by ID allocates", CachedLoadBytes(), "B", 0);
+    }
+
+    /// <summary>
+    /// A game loads its manifest as it starts. Repeated in one process, a small one would live in the memory that the
+    /// last round left mapped, and only a large one would pay for new pages.
+    /// </summary>
+    double[] StartInNewProcess(string manifest)
+    {
+        string[] arguments = [typeof(LoaderBenchmark).Assembly.Location, Name, manifest];
+        using var process = Process.Start(
+            new ProcessStartInfo(Environment.ProcessPath!, arguments) { RedirectStandardOutput = true })!;
+        var frames = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return JsonSerializer.Deserialize<double[]>(frames)!;
     }
 
     static string PathOf(int bundle, int slot) =>
