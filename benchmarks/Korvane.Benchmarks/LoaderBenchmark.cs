@@ -28,8 +28,10 @@ sealed class LoaderBenchmark : IBenchmark
         RMS.OnAwake();
         Start(ManifestOf(WarmUpBundleCount));
 
-        if (arguments is [var manifest]) Console.WriteLine(JsonSerializer.Serialize(Start(File.ReadAllBytes(manifest))));
-        else Compare(Path.Join(bench.Folder, "small"), Path.Join(bench.Folder, "large"));
+        if (arguments is [var manifest])
+            Console.WriteLine(JsonSerializer.Serialize(Start(File.ReadAllBytes(manifest))));
+        else
+            Compare(Path.Join(bench.Folder, "small"), Path.Join(bench.Folder, "large"));
     }
 
     void Compare(string small, string large)

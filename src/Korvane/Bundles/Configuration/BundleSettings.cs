@@ -1,3 +1,6 @@
+using Korvane;
+using Stretch = System.ReadOnlyMemory<char>;
+
 /// <summary>The folders from which bundles are built, and the names by which their assets are found.</summary>
 public static class BundleSettings
 {
@@ -17,39 +20,53 @@ public static class BundleSettings
     /// <summary>Maps every key of an asset to its path: its short names, then its lower-case path.</summary>
     public static void OnBuildPathMapping(Action<string, string> map, string path)
     {
-        var lower = path.ToLowerInvariant();
-        if (IsBelow(FRIST_BUNDLE_PATH_SLASH))
-        {
-            var key = PathUtil.RemoveFileExtension(lower[FRIST_BUNDLE_PATH_SLASH.Length..]);
-            MapUnlessEmpty(key);
-            if (path.Contains("Scenes")) map(PathUtil.GetCurrentName(key), path);
-        }
-        else if (IsBelow(BUILD_PATH_SLASH))
-        {
-            MapUnlessEmpty(ShortName(lower, isPicture: path.Contains("Sprite") || path.Contains("Texture")));
-        }
-        else if (IsBelow(PACKAGE_PATH))
-        {
-            MapUnlessEmpty(Path.GetFileNameWithoutExtension(path));
-        }
-
-        map(lower, path);
-
-        bool IsBelow(string folder) => path.StartsWith(folder, StringComparison.OrdinalIgnoreCase);
-
-        void MapUnlessEmpty(string key)
-        {
-            if (key != "") map(key, path);
-        }
+        foreach (var name in NamesOf(path, []))
+            map(name.ToString(), path);
     }
 
-    /// <summary>The bare file name. A picture in a language's folder gets that language's suffix.</summary>
-    static string ShortName(string path, bool isPicture)
+    /// <summary>Refills a list with the keys of an asset, and returns it.</summary>
+    internal static List<AssetName> NamesOf(string path, List<AssetName> names)
     {
-        var name = PathUtil.RemoveFileExtension(PathUtil.GetCurrentName(path));
-        var lacksSuffix = isPicture && name != "" && !HasSuffix(name) && HasSuffix(PathUtil.GetParentFolderName(path));
-        return lacksSuffix ? name + LanguageSuffix : name;
+        names.Clear();
+        if (ShortName(path) is { Text.IsEmpty: false } name) names.Add(name);
+        if (IsBelow(FRIST_BUNDLE_PATH_SLASH, path) && path.Contains("Scenes"))
+            names.Add(new(LastComponent(FirstBundleName(path))));
+
+        names.Add(new(path.AsMemory()));
+        return names;
     }
 
-    static bool HasSuffix(string name) => name.EndsWith(LanguageSuffix, StringComparison.Ordinal);
+    static AssetName? ShortName(string path)
+    {
+        if (IsBelow(FRIST_BUNDLE_PATH_SLASH, path)) return new(FirstBundleName(path));
+        if (IsBelow(BUILD_PATH_SLASH, path)) return new(BareName(path));
+        if (!IsBelow(PACKAGE_PATH, path)) return null;
+
+        return new(Path.GetFileNameWithoutExtension(path).AsMemory(), KeepsCase: true);
+    }
+
+    static Stretch FirstBundleName(string path) => WithoutExtension(path.AsMemory(FRIST_BUNDLE_PATH_SLASH.Length));
+
+    /// <summary>A picture in a language's folder gets that language's suffix.</summary>
+    static Stretch BareName(string path)
+    {
+        var name = WithoutExtension(LastComponent(path.AsMemory()));
+        var isPicture = path.Contains("Sprite") || path.Contains("Texture");
+        var lacksSuffix = isPicture && !name.IsEmpty && !HasSuffix(name.Span) && HasSuffix(Parent(path));
+        return lacksSuffix ? $"{name}{LanguageSuffix}".AsMemory() : name;
+    }
+
+    static bool IsBelow(string folder, string path) => path.StartsWith(folder, StringComparison.OrdinalIgnoreCase);
+
+    static bool HasSuffix(ReadOnlySpan<char> name) => name.EndsWith(LanguageSuffix, StringComparison.OrdinalIgnoreCase);
+
+    static ReadOnlySpan<char> Parent(ReadOnlySpan<char> path) => path[..Math.Max(LastSlash(path), 0)];
+
+    /// <summary>Empty for a bare name.</summary>
+    static Stretch LastComponent(Stretch path) => LastSlash(path.Span) is >= 0 and var at ? path[(at + 1)..] : default;
+
+    /// <summary>Empty for a name without one.</summary>
+    static Stretch WithoutExtension(Stretch name) => name[..Math.Max(name.Span.LastIndexOf('.'), 0)];
+
+    static int LastSlash(ReadOnlySpan<char> path) => path.TrimEnd('/').LastIndexOfAny('/', '\\');
 }

@@ -52,9 +52,8 @@ public sealed class ConfigData
         {
             var language = Settings.Get(eVarFlag.OriginalLanguage);
             var fonts = Fonts.Find(font => string.Equals(font.FontName, language, StringComparison.OrdinalIgnoreCase));
-            foreach (var name in AssetBundlesInStreamingAssetsManual.Concat(fonts?.BundleNames ?? []))
-                yield return name;
-            foreach (var name in AssetBundlesInStreamingAssetsAuto)
+            var names = AssetBundlesInStreamingAssetsManual.Concat(fonts?.BundleNames ?? []);
+            foreach (var name in names.Concat(AssetBundlesInStreamingAssetsAuto))
                 yield return name;
         }
     }

@@ -39,28 +39,31 @@ public sealed partial class AssetBundleLoader
         var files = FilesBelow(assetBundleFolder);
         yield return null;
 
-        List<string> names = [.. config.AssetBundlesInStreamingAssets];
-        HashSet<string> orig = [.. names];
+        List<string> depCur = [.. config.AssetBundlesInStreamingAssets];
+        HashSet<string> orig = [.. depCur];
         loopCount = 0;
-        for (var pass = 0; pass < 2 || names is not []; pass++)
+        yield return Pass();
+        do yield return Pass();
+        while (depCur is not []);
+
+        // Settles the waiting names, and leaves in their place those that they need.
+        IEnumerator Pass()
         {
-            D.Log("CopyDependenciesFromStreamingAssets toDownload count: {0}", names.Count);
+            D.Log("CopyDependenciesFromStreamingAssets toDownload count: {0}", depCur.Count);
             List<string> dep = [];
-            foreach (var name in names)
+            foreach (var name in depCur)
             {
                 var inPackage = streamingAssetsListDic.GetValueOrDefault(name) as AssetBundleInfo;
-                var kept = localListDic.GetValueOrDefault(name) as AssetBundleInfo;
-                var isOutdated = verOlder && inPackage is not null && inPackage.MD5 != kept?.MD5;
-                if (kept is null || isOutdated || !files.Contains(kept.FileName)) kept = null;
-
+                var kept = LocalCopy(name, newer: verOlder ? inPackage : null, files);
                 if (kept is not null)
                     Choose(kept);
                 else if (inPackage is not null)
                     yield return TakeFromPackage(inPackage, assetBundleFolder, files, Choose);
+
                 yield return CollectDependencies(kept ?? inPackage, orig, dep);
             }
 
-            names = dep;
+            depCur = dep;
         }
 
         void Choose(AssetBundleInfo info)
@@ -83,6 +86,15 @@ public sealed partial class AssetBundleLoader
         .. Directory.CreateDirectory(folder).EnumerateFiles("*.*", SearchOption.AllDirectories)
             .SelectMany(file => new[] { file.Name, Path.GetRelativePath(folder, file.FullName).Replace('\\', '/') }),
     ];
+
+    /// <summary>The local entry, unless its file is missing or a newer entry has other content.</summary>
+    AssetBundleInfo? LocalCopy(string name, AssetBundleInfo? newer, HashSet<string> files)
+    {
+        if (localListDic?.GetValueOrDefault(name) is not AssetBundleInfo local) return null;
+
+        var isOutdated = newer is not null && newer.MD5 != local.MD5;
+        return files.Contains(local.FileName) && !isOutdated ? local : null;
+    }
 
     IEnumerator TakeFromPackage(
         AssetBundleInfo info, string folder, HashSet<string> files, Action<AssetBundleInfo> choose)

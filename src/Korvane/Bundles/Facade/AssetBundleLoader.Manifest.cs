@@ -25,21 +25,15 @@ public sealed partial class AssetBundleLoader
         IsInited = true;
         if (Settings.IsMainThread) yield return InitThread();
 
-        if (bManifestListExists())
+        var worker = mThread;
+        try
         {
-            yield return ReadLocalManifest();
+            yield return ReadManifest(settingStreamingAssetsList);
         }
-        else if (settingStreamingAssetsList)
+        finally
         {
-            yield return CopyPackagedManifest(Settings.TEMP_MANIFEST_NAME);
-            var path = Settings.Combine(Settings.GetAssetBundleFileFolder(), Settings.TEMP_MANIFEST_NAME);
-            yield return LoadList(path, list => streamingAssetsList = list);
-        }
-        else
-        {
-            KVResource.instance.FirstDownload = true;
-            yield return CopyPackagedManifest(Settings.MANIFEST_JSON);
-            yield return ReadLocalManifest();
+            // The thread must not outlive a check that is stopped.
+            worker?.Stop(false);
         }
 
         if (Settings.IsMainThread) yield return CloseThread();
@@ -66,6 +60,7 @@ public sealed partial class AssetBundleLoader
     {
         firstLoadList = streamingAssetsList = localList = null;
         streamingAssetsListDic = localListDic = null;
+        mLoader.Manifests.Forget();
         for (var round = 0; round < StartUpCollections; round++)
         {
             Settings.GC();
@@ -93,6 +88,26 @@ public sealed partial class AssetBundleLoader
             Settings.Get(eVarFlag.StreamingAssetsPath), fileFolder, fileName, onCompleted: null, onProgress: null,
             onCheckFile: null, mode, decompressCompleted, saveAs, logError: true, isHttp: false);
         yield return null;
+    }
+
+    IEnumerator ReadManifest(bool leavesItPackaged)
+    {
+        if (bManifestListExists())
+        {
+            yield return ReadLocalManifest();
+        }
+        else if (leavesItPackaged)
+        {
+            yield return CopyPackagedManifest(Settings.TEMP_MANIFEST_NAME);
+            var path = Settings.Combine(Settings.GetAssetBundleFileFolder(), Settings.TEMP_MANIFEST_NAME);
+            yield return LoadList(path, list => streamingAssetsList = list);
+        }
+        else
+        {
+            KVResource.instance.FirstDownload = true;
+            yield return CopyPackagedManifest(Settings.MANIFEST_JSON);
+            yield return ReadLocalManifest();
+        }
     }
 
     IEnumerator ReadLocalManifest()

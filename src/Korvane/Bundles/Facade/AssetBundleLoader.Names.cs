@@ -5,9 +5,6 @@ public sealed partial class AssetBundleLoader
 {
     const int PathsMappedPerFrame = 5000;
 
-    /// <summary>Nearly every path has a short name and its lower-case form.</summary>
-    const int KeysPerPath = 2;
-
     NameMap mNameToPath = new();
 
     /// <summary>Whether the name is known, as given or in lower case.</summary>
@@ -55,12 +52,11 @@ public sealed partial class AssetBundleLoader
     IEnumerator BuildNameMap()
     {
         var paths = mLoader.PathList.ToArray();
-        var map = new NameMap(KeysPerPath * paths.Length);
-        Action<string, string> enter = map.Set;
-        for (var mapped = 0; mapped < paths.Length;)
+        var map = new NameMap(paths.Length);
+        foreach (var (index, path) in paths.Index())
         {
-            BundleSettings.OnBuildPathMapping(enter, paths[mapped]);
-            if (++mapped % PathsMappedPerFrame == 0) yield return null;
+            map.Enter(path);
+            if ((index + 1) % PathsMappedPerFrame == 0) yield return null;
         }
 
         mNameToPath = map;

@@ -7,6 +7,10 @@ public sealed class AssetContainerLoader(AssetBundleLoader loader) : IAssetBundl
     const string NotFound = "AssetContainerLoader.LoadAsset({0}) Error : Resource Not Found";
     const string NotMatched = "AssetContainerLoader.LoadAsset({0}) Error : Resource Type Not Matched With {1}";
 
+    // The outcome is read from the request when its routine has ended, so neither callback has anything to do.
+    static readonly Action<string, LoadState> delOnCompleted = (_, _) => { };
+    static readonly Action<LoadState, string> delOnMessage = (_, _) => { };
+
     readonly AssetBundleLoader mLoader = loader;
     readonly Stack<LoadState> mPool = new(PoolCapacity);
 
@@ -38,7 +42,8 @@ public sealed class AssetContainerLoader(AssetBundleLoader loader) : IAssetBundl
 
     public void StopRoutine(RoutineHandle co) => Settings.StopRoutine(co);
 
-    LoadState TakeRequest() => mPool.TryPop(out var state) ? state : new();
+    LoadState TakeRequest() =>
+        mPool.TryPop(out var state) ? state : new() { OnCompleted = delOnCompleted, OnMessage = delOnMessage };
 
     void Store(LoadState state)
     {

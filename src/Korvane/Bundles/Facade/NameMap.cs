@@ -1,31 +1,44 @@
+using System.Runtime.CompilerServices;
+
 namespace Korvane;
 
-/// <summary>
-/// Asset paths by the names that stand for them. A lower-case name is kept as a stretch of its own path wherever it is
-/// one: two more texts for every asset would be most of what the collector has to move while a manifest loads.
-/// </summary>
-sealed class NameMap(int capacity = 0)
+/// <summary>Asset paths by the names that stand for them.</summary>
+sealed class NameMap(int pathCount = 0)
 {
-    readonly Dictionary<ReadOnlyMemory<char>, string> lowerCase = new(capacity, new AnyCase());
+    /// <summary>Nearly every path has a short name and its lower-case form.</summary>
+    const int NamesPerPath = 2;
+
+    readonly List<AssetName> names = [];
+    readonly Dictionary<ReadOnlyMemory<char>, string> lowerCase = new(NamesPerPath * pathCount, new AnyCase());
+
+    /// <summary>Also remembers the spellings by which a lower-case name has been asked for.</summary>
     readonly Dictionary<string, string> capitalised = [];
 
-    /// <summary>The path of the name as it is given or, failing that, in lower case; null when neither has one.</summary>
-    public string? Find(string name) => capitalised.GetValueOrDefault(name) ?? FindInLowerCase(name);
+    /// <summary>The path of the name as it is given or, failing that, in lower case; else null.</summary>
+    public string? Find(string name)
+    {
+        if (!HasCapitals(name)) return FindInLowerCase(name);
+        if (capitalised.TryGetValue(name, out var path)) return path;
+
+        path = FindInLowerCase(name);
+        if (path is not null) capitalised[name] = path;
+        return path;
+    }
 
     public string? FindInLowerCase(string name) => lowerCase.GetValueOrDefault(name.AsMemory());
 
-    /// <summary>Of two paths with one name, the later stays.</summary>
-    public void Set(string name, string path)
+    /// <summary>Enters every name of a path. Of two paths with one name, the later stays.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // Inlined, it makes its caller's loop slow to recompile in mid-frame.
+    public void Enter(string path)
     {
-        if (name != name.ToLowerInvariant())
+        foreach (var name in BundleSettings.NamesOf(path, names))
         {
-            capitalised[name] = path;
-            return;
+            if (name.KeepsCase && HasCapitals(name.ToString())) capitalised[name.ToString()] = path;
+            else lowerCase[name.Text] = path;
         }
-
-        var start = path.LastIndexOf(name, StringComparison.OrdinalIgnoreCase);
-        lowerCase[start < 0 ? name.AsMemory() : path.AsMemory(start, name.Length)] = path;
     }
+
+    static bool HasCapitals(string name) => name != name.ToLowerInvariant();
 
     sealed class AnyCase : IEqualityComparer<ReadOnlyMemory<char>>
     {

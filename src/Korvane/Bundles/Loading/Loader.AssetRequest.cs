@@ -26,7 +26,7 @@ public sealed partial class Loader
             Array.ForEach(bundles, bundle => bundle.Record.Readers++);
             try
             {
-                foreach (var pause in record is { Bundle: { } open } && record.HasSlot(slot) ? TakeFrom(open) : NoPause)
+                foreach (var pause in Take())
                     yield return pause;
             }
             finally
@@ -39,7 +39,7 @@ public sealed partial class Loader
 
         public void Deliver()
         {
-            state.Asset = result != null ? result : null;
+            state.Asset = PlatformObject.Exists(result) ? result : null;
             var isUsable = needsNoResult || state.Asset is not null;
             state.Report(isUsable ? eLoadMessage.Success : eLoadMessage.InvalidFormat, $"{typeof(T).FullName} {path}");
             state.Completed = true;
@@ -53,20 +53,27 @@ public sealed partial class Loader
             }
         }
 
-        IEnumerable TakeFrom(Archive bundle)
+        IEnumerable Take()
         {
-            if (typeof(T) == typeof(Archive)) result = bundle as T;
-            else if (state.Flag.HasFlag(eLoadFlag.LoadSubAssets)) TakeSubAssets(bundle);
-            else return HasExtension(Settings.SCENE_EXTENSION) ? TakeScene(bundle) : TakeAsset(bundle);
+            if (record.Bundle is not { } bundle || !record.HasSlot(slot)) return NoPause;
+            if (typeof(T) == typeof(Archive)) return TakeBundle(bundle);
+            if (state.Flag.HasFlag(eLoadFlag.LoadSubAssets)) return TakeSubAssets(bundle);
 
+            return HasExtension(Settings.SCENE_EXTENSION) ? TakeScene(bundle) : TakeAsset(bundle);
+        }
+
+        IEnumerable TakeBundle(Archive bundle)
+        {
+            result = bundle as T;
             return NoPause;
         }
 
-        void TakeSubAssets(Archive bundle)
+        IEnumerable TakeSubAssets(Archive bundle)
         {
             var assets = bundle.LoadWithSubAssets<T>(path);
             needsNoResult = assets is not [];
             if (needsNoResult) state.Assets = assets;
+            return NoPause;
         }
 
         IEnumerable TakeAsset(Archive bundle)
@@ -100,15 +107,21 @@ public sealed partial class Loader
                     yield return pause;
                 if (load.Scene is null) yield break;
 
-                record.UnloadSerialization();
-                foreach (var dependency in info.DependenciesRef)
-                {
-                    if (dependency.Tag.HasFlag(eAssetTag.UsedInSceneOnly)) dependency.Record.UnloadSerialization();
-                }
+                CloseSceneBundles();
             }
 
             needsNoResult = true;
             result = bundle as T;
+        }
+
+        /// <summary>An open scene needs only what it has taken out of them.</summary>
+        void CloseSceneBundles()
+        {
+            record.UnloadSerialization();
+            foreach (var dependency in info.DependenciesRef)
+            {
+                if (dependency.Tag.HasFlag(eAssetTag.UsedInSceneOnly)) dependency.Record.UnloadSerialization();
+            }
         }
 
         bool HasExtension(string extension) => path.EndsWith(extension, StringComparison.OrdinalIgnoreCase);

@@ -33,15 +33,20 @@ public sealed partial class Loader
         if (!isThere) Settings.LogError("<color=red>Download {0} failed</color>", info.Name);
     }
 
-    List<AssetBundleInfo> MissingFor(IEnumerable<string> paths, bool withDependencies) => Missing(paths
-        .Select(path => Find(path)?.Info)
-        .OfType<AssetBundleInfo>()
-        .SelectMany(info => withDependencies ? WithDependencies(info) : [info]));
+    List<AssetBundleInfo> MissingFor(IEnumerable<string> paths, bool withDependencies)
+    {
+        var holders = paths.Select(path => Find(path)?.Info).OfType<AssetBundleInfo>();
+        return Missing(withDependencies ? holders.SelectMany(WithDependencies) : holders);
+    }
 
     /// <summary>The fetch is a routine of its own: others wait for it even when this request is stopped.</summary>
-    IEnumerable FetchMissing(AssetBundleInfo[] bundles, LoadState state) => Missing(bundles) is [_, ..] missing
-        ? PauseUntil(Settings.StartRoutine(DownloadAsset(missing, state.OnProgressDownload)))
-        : NoPause;
+    IEnumerable FetchMissing(AssetBundleInfo[] bundles, LoadState state)
+    {
+        var missing = Missing(bundles);
+        if (missing is []) return NoPause;
+
+        return PauseUntil(Settings.StartRoutine(DownloadAsset(missing, state.OnProgressDownload)));
+    }
 
     IEnumerator DownloadAsset(List<AssetBundleInfo> list, Action<string, float, long>? progress)
     {

@@ -39,46 +39,6 @@ public sealed partial class Loader
         record.RefCount = 0;
     }
 
-    /// <summary>Takes every asset out of the given open bundles, all at the same time.</summary>
-    public IEnumerator LoadDependencies(AssetBundleInfo info, IEnumerable<AssetBundleInfo> deps)
-    {
-        var unfinished = 0;
-        foreach (var dep in deps)
-        {
-            unfinished++;
-            Settings.StartRoutine(LoadDependency(info, dep, () => unfinished--));
-        }
-
-        while (unfinished > 0)
-            yield return null;
-    }
-
-    static IEnumerator LoadDependency(AssetBundleInfo info, AssetBundleInfo dep, Action callback)
-    {
-        const string NotOpen = "[bundle:{0}].[dep:{1}].[Bundle] is null!";
-
-        var record = dep.Record;
-        if (record.Bundle is null) Settings.LogError(NotOpen, info.Name, dep.Name);
-        foreach (var (slot, path) in record.Bundle is null ? [] : SlotsOf(dep))
-        {
-            if (record.AssetIn(slot) is not null) continue;
-
-            var loading = record.Bundle?.LoadAsync(path, typeof(PlatformObject));
-            if (loading is null)
-            {
-                Settings.LogError(NotOpen, info.Name, dep.Name);
-                continue;
-            }
-
-            yield return loading;
-            record.Data[slot] = loading.Result;
-            if (loading.Result is null)
-                Settings.LogError("[bundle:{0}].[dep:{1}].[file:{2}] is null!", info.Name, dep.Name, path);
-        }
-
-        callback();
-    }
-
     /// <summary>The paths that have a slot. A bundle that changed while it was open may list more than that.</summary>
     static IEnumerable<(int Slot, string Path)> SlotsOf(AssetBundleInfo info) =>
         (info.Files ?? []).Take(info.Record.Data.Length).Index();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Korvane;
 
@@ -6,9 +7,6 @@ public sealed partial class Loader
 {
     /// <summary>The paths entered between two pauses of a manifest load.</summary>
     public const int INIT_WAIT_FRAME_COUNT_STEP1 = 10000;
-
-    /// <summary>The dependency names linked between two pauses.</summary>
-    public const int INIT_WAIT_FRAME_COUNT_STEP2 = 10000;
 
     /// <summary>The IDs entered between two pauses.</summary>
     public const int INIT_WAIT_FRAME_COUNT_STEP3 = 10000;
@@ -36,24 +34,29 @@ public sealed partial class Loader
         mListLoaded = false;
         mLockList.Clear();
 
-        var oldList = assetsList is null ? mAssetList : null;
-        if (assetsList is null)
-        {
-            // A large manifest takes many frames' time to parse.
-            var path = ManifestPath;
-            var reading = BackgroundWork.Run(() => Manifests.Read(path));
-            yield return reading;
-
-            if (reading.Error is { } error) Settings.LogError($"{error.Message}\n{error.StackTrace}");
-            else assetsList = reading.Result;
-        }
+        if (assetsList is null) yield return ReadManifest(list => assetsList = list);
+        else mAssetList = null;
 
         Manifests.Forget();
-        mAssetList = assetsList;
-        if (assetsList is null) yield break;
+        if (assetsList is null)
+        {
+            mAssetList = null;
+            yield break;
+        }
 
         if (assetsList.Bundles?.Count > BundleCapacity) yield return AgeNewObjects();
-        yield return LoadInfo(assetsList, oldList, ignoreNewItem);
+        yield return LoadInfo(assetsList, oldList: mAssetList, ignoreNewItem);
+    }
+
+    /// <summary>In the background: a large manifest takes many frames' time to parse.</summary>
+    IEnumerator ReadManifest(Action<AssetBundleList?> onRead)
+    {
+        var path = ManifestPath;
+        var reading = BackgroundWork.Run(() => Manifests.Read(path));
+        yield return reading;
+
+        if (reading.Error is { } error) Settings.LogError($"{error.Message}\n{error.StackTrace}");
+        else onRead(reading.Result);
     }
 
     /// <summary>
@@ -91,6 +94,9 @@ public sealed partial class Loader
 
         list.SetDictionaryDirty();
         yield return EnterIDs();
+
+        // Only now: a load that is stopped leaves entries without records, which the next one must not build on.
+        mAssetList = list;
         LocalDataVersion = list.Version;
         mListLoaded = true;
     }
@@ -114,14 +120,7 @@ public sealed partial class Loader
             var old = oldEntries.GetValueOrDefault(info.Name) as AssetBundleInfo;
             if (old is null && ignoreNew) continue;
 
-            var record = (old is null ? null : RecordToKeep(old, info)) ?? new(info);
-            var folder = info.LoadFromStreamingAssets() ? packagedFolder : bundleFolder;
-            record.Info = info;
-            record.Path = Settings.Combine(folder, info.FileName);
-            info.Record = record;
-            mRecords.Add(record);
-            mAssetBundles[info.Name] = info;
-
+            EnterBundle(info, old, info.LoadFromStreamingAssets() ? packagedFolder : bundleFolder);
             if (info.Files is not [_, ..])
                 SetPathToBundle(info.Name + NO_FILE_BUNDLE_NAME_EXTENSION, info, PathToBundleData.NoSlot);
             for (var slot = 0; slot < info.Files?.Count; slot++)
@@ -130,6 +129,18 @@ public sealed partial class Loader
                 if (++handledItems % INIT_WAIT_FRAME_COUNT_STEP1 == 0) yield return null;
             }
         }
+    }
+
+    // The runtime recompiles the loop above while it runs, which takes most of a frame if its steps are inlined.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void EnterBundle(AssetBundleInfo info, AssetBundleInfo? old, string folder)
+    {
+        var record = (old is null ? null : RecordToKeep(old, info)) ?? new(info);
+        record.Info = info;
+        record.Path = Settings.Combine(folder, info.FileName);
+        info.Record = record;
+        mRecords.Add(record);
+        mAssetBundles[info.Name] = info;
     }
 
     /// <summary>The record of a bundle that the last manifest also had, unless it no longer fits.</summary>
@@ -153,11 +164,19 @@ public sealed partial class Loader
         return record;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     void SetPathToBundle(string file, AssetBundleInfo info, int index)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(mPathToBundle, file, out _);
-        entry ??= new(file, mPathToID.TryAdd(file, mPathToBundleIDGen + 1) ? ++mPathToBundleIDGen : mPathToID[file]);
+        entry ??= new(file, IDFor(file));
         (entry.Info, entry.Index, entry.ListedIn) = (info, index, loadNumber);
+    }
+
+    int IDFor(string path)
+    {
+        ref var id = ref CollectionsMarshal.GetValueRefOrAddDefault(mPathToID, path, out var hadOne);
+        if (!hadOne) id = ++mPathToBundleIDGen;
+        return id;
     }
 
     void RemoveStalePaths()
@@ -166,46 +185,6 @@ public sealed partial class Loader
         {
             if (entry.ListedIn != loadNumber) mPathToBundle.Remove(path);
         }
-    }
-
-    IEnumerator LinkDependencies(List<AssetBundleInfo> bundles)
-    {
-        var linked = new List<AssetBundleInfo>();
-        foreach (var info in bundles)
-        {
-            linked.Clear();
-            foreach (var name in info.Dependencies ?? [])
-            {
-                if (FindDependency(name, info) is { } dependency) linked.Add(dependency);
-                if (++handledItems % INIT_WAIT_FRAME_COUNT_STEP2 == 0) yield return null;
-            }
-
-            info.DependenciesRef = linked is [] ? EMPTY_INFO_LIST : [.. linked];
-        }
-    }
-
-    AssetBundleInfo? FindDependency(string name, AssetBundleInfo user)
-    {
-        if (LanguageVariantOf(name) is { } variant)
-        {
-            Settings.LogWarning($"Asset bundle dependency use other language: {name}  BundleName:{user.BundleName}");
-            return variant;
-        }
-
-        var found = FindBundle(name);
-        if (found is null)
-            Settings.LogError($"Asset bundle dependency not found: {name}  BundleName:{user.BundleName}");
-        return found;
-    }
-
-    /// <summary>Fonts and pictures may have a twin for the player's language.</summary>
-    AssetBundleInfo? LanguageVariantOf(string name)
-    {
-        if (RMSGlobal.Language != ELanguage.TW) return null;
-        if (name.Contains("font")) return FindBundle(name + BundleSettings.LanguageName);
-
-        var isPicture = name.Contains("sprite") || name.Contains("texture");
-        return isPicture ? FindBundle(name + BundleSettings.LanguageSuffix) : null;
     }
 
     /// <summary>Fills a new table, so that the one in use stays whole meanwhile.</summary>

@@ -28,10 +28,11 @@ public sealed class AssetBundleList : IFileContentList, IJsonOnDeserialized
     public IEnumerable<IFileContent> ContentList => Bundles ?? [];
 
     /// <summary>Compares by data version, then by build time.</summary>
-    public static int VersionCompare(IFileContentList list1, IFileContentList list2) =>
-        Settings.VersionCompare(list1.Version ?? "", list2.Version ?? "") is var order and not 0
-            ? order
-            : list1.BuildTime.CompareTo(list2.BuildTime);
+    public static int VersionCompare(IFileContentList list1, IFileContentList list2)
+    {
+        var order = Settings.VersionCompare(list1.Version ?? "", list2.Version ?? "");
+        return order != 0 ? order : list1.BuildTime.CompareTo(list2.BuildTime);
+    }
 
     public void InitList(bool saveMode = false)
     {
@@ -88,14 +89,15 @@ public sealed class AssetBundleList : IFileContentList, IJsonOnDeserialized
     /// <summary>A manifest comes from a server: an entry that cannot be used safely is refused with an error.</summary>
     internal static bool Admits([NotNullWhen(true)] AssetBundleInfo? info)
     {
-        var listsNull = info?.Files?.Contains(null!) == true || info?.Dependencies?.Contains(null) == true;
-        if (info?.BundleName is null || listsNull)
+        if (info is null || LacksName(info))
+        {
             Settings.LogError("Manifest entry refused: a name is missing.  BundleName:{0}", info?.BundleName ?? "");
-        else if (!SafePath.IsContained(info.FileName))
-            Settings.LogError("Manifest entry refused: \"{0}\" would leave the bundle folder.", info.FileName ?? "");
-        else
-            return true;
+            return false;
+        }
 
+        if (SafePath.IsContained(info.FileName)) return true;
+
+        Settings.LogError("Manifest entry refused: \"{0}\" would leave the bundle folder.", info.FileName ?? "");
         return false;
     }
 
@@ -108,6 +110,9 @@ public sealed class AssetBundleList : IFileContentList, IJsonOnDeserialized
         OnDownloading = OnDownloading,
         MD5 = MD5,
     };
+
+    static bool LacksName(AssetBundleInfo info) =>
+        info.BundleName is null || info.Files?.Contains(null!) == true || info.Dependencies?.Contains(null) == true;
 
     bool Covers(Dictionary<string, IFileContent>? map) => map is not null && map.Count == Bundles?.Count;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Korvane;
+using Entry = (string Name, string? MD5);
 
 /// <summary>
 /// A server's "ManifestCache.json". Its digest condenses the names and checksums of a manifest's bundles, so that one
@@ -23,8 +24,8 @@ public sealed class FileCacheInfo
 
     public DateTime BuildTime { get; set; }
 
-    public static string GetMD5(AssetBundleList list) =>
-        Settings.GetMD5FromString(string.Concat(OrderedTexts(EntriesOf(list))), Settings.MD5TextFormat.Base64);
+    public static string GetMD5(AssetBundleList list) => Settings.GetMD5FromString(
+        string.Concat(InOrder(EntriesOf(list)).Select(TextOf)), Settings.MD5TextFormat.Base64);
 
     /// <summary>The same digest, without ever holding the whole text.</summary>
     public static string GetMD5LowMemory(AssetBundleList list, int bufferCharSize = DefaultBlockLength) =>
@@ -35,16 +36,17 @@ public sealed class FileCacheInfo
         AssetBundleList list, Action<string> onCompleted, int bufferCharSize = DefaultBlockLength)
     {
         var entries = EntriesOf(list);
-        var ordering = entries.Length > MostOrderedInFrame ? BackgroundWork.Run(() => OrderedTexts(entries)) : null;
+        var ordering = entries.Length > MostOrderedInFrame ? BackgroundWork.Run(() => InOrder(entries)) : null;
         while (ordering is { IsDone: false })
             yield return null;
 
         using var digest = new TextDigest();
         var (pending, blocks) = (0, 0);
-        foreach (var text in ordering?.Result ?? OrderedTexts(entries))
+        foreach (var text in (ordering?.Result ?? InOrder(entries)).Select(TextOf))
         {
             digest.Append(text);
-            if ((pending += text.Length) <= bufferCharSize) continue;
+            pending += text.Length;
+            if (pending <= bufferCharSize) continue;
 
             pending -= bufferCharSize;
             if (++blocks % GET_MD5_ASYNC_STEP == GET_MD5_ASYNC_STEP - 1) yield return null;
@@ -54,7 +56,7 @@ public sealed class FileCacheInfo
     }
 
     /// <summary>The digest of any bundles, so that a package list can be matched with its manifest.</summary>
-    internal static string DigestOf(IEnumerable<(string Name, string? MD5)> bundles)
+    internal static string DigestOf(IEnumerable<Entry> bundles)
     {
         using var digest = new TextDigest();
         foreach (var bundle in InOrder(bundles))
@@ -62,15 +64,11 @@ public sealed class FileCacheInfo
         return digest.Finish(Settings.MD5TextFormat.Base64);
     }
 
-    static (string Name, string? MD5)[] EntriesOf(AssetBundleList list) =>
-        [.. list.ContentList.Select(info => (info.Name, info.MD5))];
-
-    static string[] OrderedTexts(IEnumerable<(string Name, string? MD5)> bundles) =>
-        [.. InOrder(bundles).Select(TextOf)];
+    static Entry[] EntriesOf(AssetBundleList list) => [.. list.ContentList.Select(info => (info.Name, info.MD5))];
 
     // By the invariant culture, so that the server and every device agree.
-    static IEnumerable<(string Name, string? MD5)> InOrder(IEnumerable<(string Name, string? MD5)> bundles) =>
-        bundles.OrderBy(bundle => bundle.Name, StringComparer.InvariantCulture);
+    static Entry[] InOrder(IEnumerable<Entry> bundles) =>
+        [.. bundles.OrderBy(bundle => bundle.Name, StringComparer.InvariantCulture)];
 
-    static string TextOf((string Name, string? MD5) bundle) => $"{bundle.Name}|{bundle.MD5}|";
+    static string TextOf(Entry bundle) => $"{bundle.Name}|{bundle.MD5}|";
 }

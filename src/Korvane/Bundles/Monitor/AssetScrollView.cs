@@ -65,7 +65,8 @@ public sealed class AssetScrollView : ScrollView<AssetEntry, AssetScrollViewItem
 
     protected override void OnShow(Item item)
     {
-        var (row, (record, index)) = (item.Line!.Data, item.Data);
+        var row = item.Line!.Data;
+        var (record, index) = item.Data;
         row.BundleState.Text = $"{record.Name}:{record.State}";
         if (!record.HasSlot(index))
         {

@@ -65,7 +65,11 @@ public abstract class ScrollView<TData, TComponent> : Component where TComponent
         }
 
         for (var row = from; row <= to; row++)
-            (mDataArray[row].Line ?? Show(row)).RectTransform.AnchoredPosition = new(0, -LineHeight * row);
+        {
+            var line = mDataArray[row].Line ?? Show(row);
+            line.RectTransform.AnchoredPosition = new(0, -LineHeight * row);
+        }
+
         (mLastFrom, mLastTo) = (from, to);
     }
 

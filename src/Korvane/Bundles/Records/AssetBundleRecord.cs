@@ -66,7 +66,7 @@ public sealed class AssetBundleRecord(AssetBundleInfo info)
     internal bool HasSlot(int slot) => (uint)slot < Data.Length;
 
     /// <summary>The asset in a slot; null when it is empty or there is no such slot.</summary>
-    internal PlatformObject? AssetIn(int slot) => HasSlot(slot) && Data[slot] != null ? Data[slot] : null;
+    internal PlatformObject? AssetIn(int slot) => HasSlot(slot) && PlatformObject.Exists(Data[slot]) ? Data[slot] : null;
 
     internal void AddReference()
     {
@@ -87,9 +87,10 @@ public sealed class AssetBundleRecord(AssetBundleInfo info)
         (Data, DataRefCount) = (new PlatformObject[assets.Length], new int[counts.Length]);
         foreach (var (slot, path) in (Info.Files ?? []).Take(assets.Length).Index())
         {
-            if (assets[slot] is null || newer.Files?.IndexOf(path) is not { } moved || !HasSlot(moved)) continue;
+            if (assets[slot] is null) continue;
 
-            (Data[moved], DataRefCount[moved]) = (assets[slot], counts[slot]);
+            var moved = newer.Files?.IndexOf(path) ?? -1;
+            if (HasSlot(moved)) (Data[moved], DataRefCount[moved]) = (assets[slot], counts[slot]);
         }
     }
 }

@@ -6,8 +6,11 @@ public sealed partial class KVResource
     public static bool isRemoveSuccess { get; private set; }
 
     /// <summary>A file of the persistent-data folder; empty when there is none.</summary>
-    public static string ReadText(string fileName) =>
-        SavePath(fileName) is var path && File.Exists(path) ? File.ReadAllText(path) : "";
+    public static string ReadText(string fileName)
+    {
+        var path = SavePath(fileName);
+        return File.Exists(path) ? File.ReadAllText(path) : "";
+    }
 
     /// <summary>Writes UTF-8 with a byte-order mark. An empty text leaves the file as it is.</summary>
     public static void WriteText(string fileName, string? text)
@@ -17,7 +20,8 @@ public sealed partial class KVResource
 
     public static void RemoveFile(string fileName)
     {
-        if (SavePath(fileName) is var path && File.Exists(path)) File.Delete(path);
+        var path = SavePath(fileName);
+        if (File.Exists(path)) File.Delete(path);
     }
 
     /// <summary>Empties a folder, which itself stays.</summary>

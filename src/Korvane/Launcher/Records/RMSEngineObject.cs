@@ -6,6 +6,6 @@ public sealed class RMSEngineObject
     /// <summary>Lets go of a living object. A destroyed one stays.</summary>
     public void DelObj()
     {
-        if (data != null) data = null;
+        if (PlatformObject.Exists(data)) data = null;
     }
 }
