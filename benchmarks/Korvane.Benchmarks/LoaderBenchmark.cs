@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Korvane.Benchmarks;
@@ -57,15 +56,8 @@ sealed class LoaderBenchmark : IBenchmark
     /// A game loads its manifest as it starts. Repeated in one process, a small one would live in the memory that the
     /// last round left mapped, and only a large one would pay for new pages.
     /// </summary>
-    double[] StartInNewProcess(string manifest)
-    {
-        string[] arguments = [typeof(LoaderBenchmark).Assembly.Location, Name, manifest];
-        using var process = Process.Start(
-            new ProcessStartInfo(Environment.ProcessPath!, arguments) { RedirectStandardOutput = true })!;
-        var frames = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return JsonSerializer.Deserialize<double[]>(frames)!;
-    }
+    double[] StartInNewProcess(string manifest) =>
+        JsonSerializer.Deserialize<double[]>(NewProcess.Ask(this, manifest))!;
 
     static string PathOf(int bundle, int slot) =>
         $"{BundleSettings.BUILD_PATH_SLASH}Area{bundle % 97}/Thing_{bundle}_{slot}.txt";

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Korvane.Scripting;
 
@@ -61,10 +60,7 @@ sealed class ScriptsBenchmark : IBenchmark
 
     double[] AskPeer()
     {
-        string[] arguments = [typeof(ScriptsBenchmark).Assembly.Location, Name, PeerArgument];
-        var start = new ProcessStartInfo(Environment.ProcessPath!, arguments) { RedirectStandardOutput = true };
-        using var peer = Process.Start(start)!;
-        var lines = peer.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = NewProcess.Ask(this, PeerArgument).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         return Array.ConvertAll(lines, line => double.Parse(line, CultureInfo.InvariantCulture));
     }
 

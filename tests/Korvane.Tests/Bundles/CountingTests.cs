@@ -113,7 +113,8 @@ public sealed class CountingTests : LoaderTest
         Start();
         var list = RMS.CreateRecordList();
 
-        var steps = Gen.Select(Gen.Int[0, 7], Gen.Int[0, names.Length - 1].Select(at => names[at])).Array[1, 30];
+        var anyName = Gen.Int[0, names.Length - 1].Select(at => names[at]);
+        var steps = Gen.Select(Gen.Enum<Move>(), anyName).Array[1, 30];
         for (var round = 0; round < 150; round++)
         {
             var sequence = steps.Single();
@@ -126,25 +127,54 @@ public sealed class CountingTests : LoaderTest
         }
 
         // Releases do not wait for the loads that they balance.
-        void Play((int Kind, string Name)[] sequence)
+        void Play((Move, string)[] sequence)
         {
             var owed = new Queue<Action>();
-            foreach (var (kind, name) in sequence)
+            foreach (var (move, name) in sequence)
             {
-                if (kind is 0 or 1) RMS.LoadCB<PlatformObject>(name, null);
-                if (kind is 2) RMS.LoadSync<PlatformObject>(name);
-                if (kind <= 2) owed.Enqueue(() => RMS.ReleaseAsset(name));
-                if (kind is 3) RMS.LoadCB<PlatformObject>(name, null, list);
-                if (kind is 4) RMS.AddRMSLock(name);
-                if (kind is 4) owed.Enqueue(() => RMS.DelRMSLock(name, autoUnload: true));
-                if (kind is 5 && owed.TryDequeue(out var pay)) pay();
-                if (kind is 6) RMS.ReleaseRecordedAssets(list);
-                if (kind is 7) Game.Step();
+                switch (move)
+                {
+                    case Move.Load:
+                        RMS.LoadCB<PlatformObject>(name, null);
+                        owed.Enqueue(() => RMS.ReleaseAsset(name));
+                        break;
+                    case Move.LoadAtOnce:
+                        RMS.LoadSync<PlatformObject>(name);
+                        owed.Enqueue(() => RMS.ReleaseAsset(name));
+                        break;
+                    case Move.LoadIntoList:
+                        RMS.LoadCB<PlatformObject>(name, null, list);
+                        break;
+                    case Move.Lock:
+                        RMS.AddRMSLock(name);
+                        owed.Enqueue(() => RMS.DelRMSLock(name, autoUnload: true));
+                        break;
+                    case Move.GiveBack when owed.TryDequeue(out var pay):
+                        pay();
+                        break;
+                    case Move.EmptyList:
+                        RMS.ReleaseRecordedAssets(list);
+                        break;
+                    case Move.Wait:
+                        Game.Step();
+                        break;
+                }
             }
 
             RMS.ReleaseRecordedAssets(list);
             while (owed.TryDequeue(out var pay))
                 pay();
         }
+    }
+
+    enum Move
+    {
+        Load,
+        LoadAtOnce,
+        LoadIntoList,
+        Lock,
+        GiveBack,
+        EmptyList,
+        Wait,
     }
 }

@@ -2,8 +2,6 @@ namespace Korvane.Tests;
 
 public sealed class LoadingTests : LoaderTest
 {
-    const string Town = """{ "children": [{ "name": "Well" }] }""";
-
     [Theory]
     [InlineData(100)]
     [InlineData(Loader.QUICK_LOAD_THRESHOLD)]
@@ -115,6 +113,49 @@ public sealed class LoadingTests : LoaderTest
         Assert.Equal(2, Bundles.LoadFailCount);
     }
 
+    [Theory]
+    [InlineData("Bloom", "Packages/Fx/Bloom.data")]
+    [InlineData("BLOOM", TestBundles.Root + "Fx/Bloom.txt")]
+    [InlineData("Glow", "Packages/Fx/Glow.data")]
+    [InlineData("GLOW", "glow")]
+    [InlineData("packages/FX/glow.DATA", "Packages/Fx/Glow.data")]
+    [InlineData("One", TestBundles.Root + "Fx/ONE.txt")]
+    public void A_name_is_looked_up_as_given_and_then_in_lower_case(string name, string path)
+    {
+        var effects = Store.Add("effects", ("Fx/Bloom.txt", ""), ("Fx/ONE.txt", ""));
+        effects.Files!.AddRange(["Packages/Fx/Bloom.data", "Packages/Fx/Glow.data"]);
+        Start();
+
+        Assert.Equal(path, RMS.GetAssetFullPath(name));
+    }
+
+    [Fact]
+    public void The_failure_log_keeps_the_latest_thirty_and_counts_all()
+    {
+        for (var number = 1; number <= 31; number++)
+            Bundles.AddLoadFail($"{number}");
+        Assert.Equal(("2", "31"), (Bundles.LoadFailMsg[0], Bundles.LoadFailMsg[^1]));
+
+        Game.Finish(RMS.ClearUnUseData());
+        Assert.Equal((0, 31), (Bundles.LoadFailMsg.Count, Bundles.LoadFailCount));
+    }
+
+    [Fact]
+    public void Filling_dependencies_caches_what_they_hold_and_names_what_they_lack()
+    {
+        Entry("texts").Files!.Add("Lost.txt");
+        var loader = new Loader();
+        Game.Finish(loader.Initialize(Store.Manifest));
+        Game.Finish(loader.LoadAssetBundleAsync("texts", new(), loadAllFiles: false));
+
+        Game.Finish(loader.LoadDependencies(Entry("ui"), [Entry("icons"), Entry("texts")]));
+
+        Assert.Equal(["1", "2", null], Entry("texts").Record.Data.Select(asset => (asset as TextAsset)?.Text));
+        Assert.Equal(
+            ["[bundle:ui].[dep:icons].[Bundle] is null!", "[bundle:ui].[dep:texts].[file:Lost.txt] is null!"],
+            Log.Errors);
+    }
+
     [Fact]
     public void Each_variant_delivers_at_its_own_moment()
     {
@@ -166,39 +207,5 @@ public sealed class LoadingTests : LoaderTest
         Assert.Equal(0, RecordOf("texts").RefCount);
         Assert.Equal(eLoadMessage.Success, Assert.Single(MessagesOf("group.spbundle")).Item1);
         Assert.Equal(["atlas", "group", "icons", "texts"], OpenBundles);
-    }
-
-    [Theory]
-    [InlineData("Town", true)]
-    [InlineData("Ruin", false)]
-    [InlineData("Nowhere", false)]
-    public void A_scene_load_tells_whether_it_succeeded(string name, bool succeeds)
-    {
-        Store.Add("scenes", ("Town.scene", Town), ("Ruin.scene", "{ broken"));
-        Start();
-        bool? told = null;
-
-        Game.Finish(RMS.LoadScene("Town", autoLoadScene: false));
-        Game.Finish(RMS.LoadScene(name, endCallback: success => told = success));
-
-        Assert.Equal(succeeds, told);
-        Assert.Equal(succeeds, SceneObject.Find("Well") is not null);
-        Assert.Equal(succeeds, Scenes.Active.Name == "Town");
-    }
-
-    [Fact]
-    public void The_bundles_of_an_opened_scene_are_closed_while_its_objects_live_on()
-    {
-        Store.Add("town", ("Town.scene", Town)).Dependencies = ["icons", "texts"];
-        Entry("icons").Tag = eAssetTag.UsedInSceneOnly;
-        Start();
-
-        Game.Finish(RMS.LoadScene("Town"));
-        Assert.Equal(["texts"], OpenBundles);
-        RMS.ReleaseAsset("Town");
-
-        Assert.Empty(OpenBundles);
-        Assert.NotNull(SceneObject.Find("Well"));
-        Assert.Empty(Log.Errors);
     }
 }

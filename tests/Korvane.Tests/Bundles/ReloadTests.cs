@@ -59,6 +59,42 @@ public sealed class ReloadTests : LoaderTest
     }
 
     [Fact]
+    public void A_reload_that_is_stopped_half_way_leaves_the_next_one_what_is_in_use()
+    {
+        Start();
+        var title = Load<TextAsset>("Title");
+        var paths = Enumerable.Range(0, Loader.INIT_WAIT_FRAME_COUNT_STEP1).Select(i => $"{i}");
+        Store.Manifest.Bundles!.Insert(0, new() { BundleName = "many", FileName = "many", Files = [.. paths] });
+        Store.SaveManifest();
+
+        var reload = Game.Start(Bundles.InitializeData());
+        Game.RunUntil(() => Bundles.GetAssetID("0") > 0);
+        reload.Stop();
+        Store.Reload(Game);
+
+        Assert.Same(title, RMS.PeekAsset<TextAsset>("Title"));
+        Assert.Equal(["icons", "ui"], OpenBundles);
+    }
+
+    [Theory]
+    [InlineData("1.0.0")]
+    [InlineData("1.0.1")]
+    public void The_tables_come_from_the_file_as_it_is_by_then_and_not_from_the_checked_list(string version)
+    {
+        Store.SaveManifest();
+        Game.Finish(RMS.CheckManifest());
+        Bundles.firstLoadList!.Bundles![0].BundleName = "renamed";
+        Bundles.firstLoadList.Bundles.RemoveAt(1);
+
+        Store.Manifest.Version = version;
+        Store.Reload(Game);
+
+        Assert.Equal(version, RMS.GetLocalDataVersion());
+        Assert.Equal(["icons", "ui", "texts"], Bundles.Records.Select(record => record.Name));
+        Assert.Null(Bundles.firstLoadList.Bundles[0].Record);
+    }
+
+    [Fact]
     public void A_reload_may_leave_new_bundles_out()
     {
         Start();

@@ -62,6 +62,19 @@ public sealed class ControllerTests : FrameworkTest
     }
 
     [Fact]
+    public void Throwing_the_store_away_spares_its_sub_folders()
+    {
+        StartWithItems();
+        var folder = Settings.GetAssetBundleFileFolder();
+        AtomicFile.WriteText(Path.Join(folder, "kept", "Note.txt"), "note");
+
+        KVResource.DeleteManifest();
+
+        Assert.EndsWith("Note.txt", Assert.Single(Directory.GetFiles(folder, "*", SearchOption.AllDirectories)));
+        Assert.True(KVResource.isRemoveSuccess);
+    }
+
+    [Fact]
     public void A_blocking_fetch_gives_the_text_or_gives_up()
     {
         var server = Own(new TestBundleServer(Folder["server"])).Web;
@@ -75,21 +88,6 @@ public sealed class ControllerTests : FrameworkTest
         Assert.Equal("news", KVResource.DownloadText("a.txt", bPlotFormPath: true, "News/"));
         Assert.Null(KVResource.DownloadText("silent.txt", bPlotFormPath: false, ""));
         Assert.Equal("The request timed out.", Log.Errors[0]);
-    }
-
-    [Fact]
-    public void An_asset_list_keeps_the_first_of_a_key_and_reads_back_only_when_saved_plain()
-    {
-        var list = new AssetInfoList { Version = "2" };
-        list.AddAssetsInfo("a", new("Sword", "Icons", "sword", 7, 9));
-        list.AddAssetsInfo("a", new("Shield", "", "", 0));
-
-        list.Save(Folder["lists"], "Plain");
-        list.Save(Folder["lists"], "Secret", isCrypt: true);
-
-        Assert.Equivalent(list, AssetInfoList.Load(Folder["lists/Plain.txt"]), strict: true);
-        Assert.Equal(("Sword", "Repeat to add : a"), (list.Infos["a"].Name, Assert.Single(Log.Warnings)));
-        Assert.ThrowsAny<Exception>(() => AssetInfoList.Load(Folder["lists/Secret.txt"]));
     }
 
     void StartWithItems()

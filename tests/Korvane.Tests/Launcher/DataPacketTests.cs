@@ -46,6 +46,7 @@ public sealed class DataPacketTests : FrameworkTest
         Assert.Empty(Log.Errors);
 
         Assert.Equal(0, packet.ReadByte());
+        packet.MoveDataToHead(4);
         packet.DecReadIdx(1);
         Assert.Equal(["ReadByte Error !!!!!!!!!!!!!!!!!!!!!", "QDPacket DecReadIdx Error!! "], Log.Errors);
         Assert.Equal(0, packet.ReadIndex);

@@ -61,6 +61,23 @@ public sealed class ResourceFacadeTests : FrameworkTest
         Assert.False(RMS.CheckAsset("Opening"));
     }
 
+    [Fact]
+    public void An_update_of_the_game_data_reloads_at_the_signal_and_leaves_the_full_load_for_later()
+    {
+        StartAgainstServer();
+        var (isDownloaded, mayReload) = (false, false);
+
+        var update = Game.Start(RMS.StartLoad(() => isDownloaded = true, () => mayReload, gameDataOnly: true));
+        Game.RunUntil(() => isDownloaded);
+        Game.Step(30);
+        Assert.Equal("StartLoad [A] - 1", Log.Lines[^1]);
+        mayReload = true;
+        Game.Finish(update);
+
+        Assert.False(RMS.CheckAsset("Opening"));
+        Assert.False(Game.Start(RMS.StartLoad()).IsDone);
+    }
+
     static IEnumerator Update(bool fromPackages, Action onCompleted) => fromPackages
         ? RMS.StartLoad(onCompleted, null)
         : RMS.DownloadAsset(AssetBundleInfo.CATALOG_ALL_FLAGS, onCompleted);

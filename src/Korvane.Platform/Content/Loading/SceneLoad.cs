@@ -44,7 +44,7 @@ public sealed class SceneLoad : WaitInstruction
             if (content.Result is not SceneContent loaded) yield break;
 
             Progress = ReadyProgress;
-            while (!HasTurn)
+            while (!HasTurn && !loaded.IsDestroyed)
                 yield return null;
             if (!loaded.IsDestroyed) Scene = Scenes.Load(loaded, mode == SceneMode.Additive);
         }

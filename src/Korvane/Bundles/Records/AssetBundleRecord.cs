@@ -66,7 +66,8 @@ public sealed class AssetBundleRecord(AssetBundleInfo info)
     internal bool HasSlot(int slot) => (uint)slot < Data.Length;
 
     /// <summary>The asset in a slot; null when it is empty or there is no such slot.</summary>
-    internal PlatformObject? AssetIn(int slot) => HasSlot(slot) && PlatformObject.Exists(Data[slot]) ? Data[slot] : null;
+    internal PlatformObject? AssetIn(int slot) =>
+        HasSlot(slot) && PlatformObject.Exists(Data[slot]) ? Data[slot] : null;
 
     internal void AddReference()
     {

@@ -18,6 +18,9 @@ public sealed partial class QDPacket : PacketBuffer
         else readIndex -= n;
     }
 
+    /// <remarks>A packet without storage has nothing to skip.</remarks>
+    public override void MoveDataToHead(int usdsize) => base.MoveDataToHead(data is [] ? 0 : usdsize);
+
     public void AddByte(byte value) => WriteByte(value);
 
     public void AddUshort(ushort value) => WriteUInt16(value);

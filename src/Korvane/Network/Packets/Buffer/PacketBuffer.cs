@@ -31,7 +31,7 @@ public abstract partial class PacketBuffer
 
     /// <summary>Skips so many bytes and moves the remaining ones to the start of the buffer.</summary>
     [ScriptVisible]
-    public void MoveDataToHead(int usdsize)
+    public virtual void MoveDataToHead(int usdsize)
     {
         var remaining = data.AsSpan((readIndex + usdsize)..writeIndex);
         remaining.CopyTo(data);
