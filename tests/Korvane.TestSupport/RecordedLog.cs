@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Xunit;
 
 namespace Korvane.TestSupport;
 
@@ -19,6 +20,14 @@ public sealed class RecordedLog
     public IReadOnlyList<string> Errors => LinesOf(level => level >= LogLevel.Error);
 
     public void Clear() => entries.Clear();
+
+    /// <summary>Fails on an exception that nobody but the engine has caught, and clears the log.</summary>
+    public void AssertNothingRaised()
+    {
+        var raised = entries.Select(entry => entry.Exception).FirstOrDefault(exception => exception is not null);
+        Clear();
+        if (raised is not null) Assert.Fail($"{raised}");
+    }
 
     public override string ToString() =>
         string.Join('\n', entries.Select(entry => entry.Exception ?? (object)entry.Text));

@@ -13,6 +13,9 @@ sealed record SavedMember(MemberInfo Info, Type Type, Func<object, object?> Get,
 
     public string Name => Info.Name;
 
+    /// <summary>Whether its declaration allows null.</summary>
+    public bool AcceptsNull => Nullability(new()).WriteState != NullabilityState.NotNull;
+
     /// <summary>The type's saved members, those of its base types first.</summary>
     public static SavedMember[] Of(Type type) => ByType.GetOrAdd(type, Find);
 
@@ -25,6 +28,9 @@ sealed record SavedMember(MemberInfo Info, Type Type, Func<object, object?> Get,
         Closes(type, typeof(Dictionary<,>)) && type.GenericTypeArguments[0] == typeof(string)
             ? type.GenericTypeArguments[1]
             : null;
+
+    NullabilityInfo Nullability(NullabilityInfoContext context) =>
+        Info is FieldInfo field ? context.Create(field) : context.Create((PropertyInfo)Info);
 
     static SavedMember[] Find(Type type) =>
     [

@@ -31,10 +31,14 @@ public sealed partial class Camera
         get
         {
             var aspect = Target != null ? Target.Width / (float)Target.Height : Screen.Width / Screen.Height;
-            var angle = float.DegreesToRadians(FieldOfView);
-            return IsOrthographic
-                ? Matrix4x4.CreateOrthographicLeftHanded(2 * OrthographicSize * aspect, 2 * OrthographicSize, Near, Far)
-                : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(angle, aspect, Near, Far);
+            var height = 2 * OrthographicSize;
+            if (IsOrthographic) return Matrix4x4.CreateOrthographicLeftHanded(height * aspect, height, Near, Far);
+
+            // Content and tweens can leave values for which no perspective exists.
+            var angle = float.DegreesToRadians(Math.Clamp(FieldOfView, 0.1f, 179));
+            var near = Math.Max(Near, 0.001f);
+            var far = Math.Max(Far, MathF.BitIncrement(near));
+            return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(angle, aspect, near, far);
         }
     }
 

@@ -96,4 +96,32 @@ public sealed class ProtobufTests : MachineTest
     [InlineData(@"pb.load('\10\5ab')", "InvalidProtocolBufferException")]
     public void What_does_not_fit_is_an_error(string script, string reason) =>
         Assert.Contains(reason, Fails(script).Reason);
+
+    [Fact]
+    public void A_damaged_message_is_read_or_is_a_script_error()
+    {
+        var read = Lua.Compile("pb.encode('game.Hero', pb.decode('game.Hero', ...))");
+        Mutations.Check(FullHero(), input => read.Call(input), [typeof(LuaException)]);
+    }
+
+    [Fact]
+    public void A_damaged_descriptor_set_is_used_or_is_a_script_error()
+    {
+        var hero = FullHero();
+        Protoc.Run(Folder, "--include_imports --descriptor_set_out=set.pb hero.proto");
+        Mutations.Check(File.ReadAllBytes(Folder["set.pb"]), Use, [typeof(LuaException)]);
+
+        void Use(byte[] set)
+        {
+            using var lua = new LuaState();
+            lua.OpenLibrary("pb");
+            lua.Compile("local set, hero = ... pb.load(set) pb.encode('game.Hero', pb.decode('game.Hero', hero))")
+                .Call(set, hero);
+        }
+    }
+
+    byte[] FullHero() => Protoc.Run(Folder, "--encode=game.Hero hero.proto", """
+        name: 'Mei' job: MAGE x: 1 y: 2 c: -3 d: 4 f: 5 i: 6 pet { age: 3 } items { id: 1 slots: [1, 2] } steps: [1, -9]
+        tags: 'a' scores { key: 'a' value: 1 } pets { key: 7 value { name: 'Rex' } } rival { rival { quest: 1 } }
+        """);
 }

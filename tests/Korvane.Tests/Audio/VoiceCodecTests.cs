@@ -11,6 +11,8 @@ public class VoiceCodecTests
             .Select(angle => 0.1f * MathF.Sin(angle) + 0.08f * MathF.Sin(3 * angle) + 0.05f * MathF.Sin(5 * angle)),
     ];
 
+    static CompressManager Codecs => CompressManager.Inst;
+
     [Fact]
     public void A_round_trip_resembles_its_input_at_full_volume()
     {
@@ -54,6 +56,20 @@ public class VoiceCodecTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Throws<InvalidDataException>(() => KVAudio.Decompress(blob, encodedCount));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_blob_is_refused_or_gives_some_sound(bool isInsideGzip)
+    {
+        var blob = KVAudio.Compress(new(Vowel[..800], 1, 8000), out var encodedCount)!;
+        var speex = Codecs.Decompress(blob[4..], eCompress.GZip)![..encodedCount];
+        Mutations.Check(isInsideGzip ? speex : blob, Hear, [typeof(InvalidDataException)]);
+
+        void Hear(byte[] input) => KVAudio.Decompress(isInsideGzip ? Wrap(input) : input, encodedCount);
+
+        byte[] Wrap(byte[] input) => [.. blob[..4], .. Codecs.Compress([.. input, .. new byte[800]], eCompress.GZip)!];
     }
 
     [Fact]

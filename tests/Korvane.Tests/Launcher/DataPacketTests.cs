@@ -27,6 +27,31 @@ public sealed class DataPacketTests : FrameworkTest
         Assert.Equal("ab", packet.ReadBase64String());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_data_asset_gives_its_script_poor_values_or_an_error(bool isEncoded)
+    {
+        var read = Scripts.Function("""
+            local packet, _, args = ...
+            if args[1][1] then
+                local decoded = QDPacket()
+                decoded:WriteInt32AndDecompress(packet, packet.Length, true)
+                packet = decoded
+            end
+            packet:ReadString() packet:ReadUnicodeString() packet:ReadBase64String() packet:ReadBytes()
+            last = packet:ReadByte()
+            """);
+        var asset = Convert.FromHexString("020061006200" + "016B" + "0300595749" + "020000000102" + "2A");
+        object[] own = [0, isEncoded];
+
+        Read(asset);
+        Assert.Equal(42, Scripts.Eval<int>("last"));
+        Mutations.Check(asset, Read);
+
+        void Read(byte[] input) => KVResource.LoadDataCallback("Items", new TextAsset(input), [read, own]);
+    }
+
     [Fact]
     public void A_text_that_does_not_fit_its_count_is_refused_whole()
     {

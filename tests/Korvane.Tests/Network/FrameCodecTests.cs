@@ -41,6 +41,19 @@ public class FrameCodecTests : ConnectionTest
             iter: 500,
             threads: 1);
 
+    [Fact]
+    public void Damaged_frames_reach_the_script_or_are_dropped()
+    {
+        Scripts.Run("function ClientSocket.onHandleCommand(_, _, packet) packet:ReadString() packet:ReadInt64() end");
+        var stream = Masked($"{Good} 989F 0A000000 0304 02000000 61006200 989F 02000000 0506");
+        Mutations.Check(stream, input =>
+        {
+            ClientSocket.Reset();
+            Array.ForEach([.. input.Chunk(11)], Receive);
+            Assert.Empty(Log.Errors);
+        });
+    }
+
     [Theory]
     [InlineData("9800 03000000 0102 AA")]
     [InlineData("989F 01000000 01")]

@@ -1,4 +1,6 @@
 using NVorbis;
+using NVorbis.Ogg;
+using IPacketProvider = NVorbis.Contracts.IPacketProvider;
 
 namespace Korvane.Platform;
 
@@ -8,7 +10,7 @@ sealed class OggReader : SampleReader
     const int SkipFrames = 512;
 
     readonly byte[] file;
-    VorbisReader decoder;
+    StreamDecoder decoder;
     int position;
 
     public OggReader(byte[] file)
@@ -16,8 +18,10 @@ sealed class OggReader : SampleReader
         this.file = file;
         try
         {
+            var mostFrames = VorbisSurvey.MostFrames(FirstStream());
             decoder = NewDecoder();
-            Format = SoundFormat.Checked(decoder.Channels, decoder.SampleRate, decoder.TotalSamples);
+            var frames = Math.Min(decoder.TotalSamples, mostFrames);
+            Format = SoundFormat.Checked(decoder.Channels, decoder.SampleRate, frames);
         }
         catch (Exception error)
         {
@@ -34,7 +38,7 @@ sealed class OggReader : SampleReader
 
         try
         {
-            var count = decoder.ReadSamples(samples[..wanted]);
+            var count = decoder.Read(samples, 0, wanted);
             position += count / Format.Channels;
             return count;
         }
@@ -64,5 +68,17 @@ sealed class OggReader : SampleReader
 
     static InvalidDataException Damaged(Exception cause) => new("The Ogg Vorbis file is damaged.", cause);
 
-    VorbisReader NewDecoder() => new(new MemoryStream(file, writable: false));
+    StreamDecoder NewDecoder() => new(FirstStream());
+
+    /// <summary>Any further streams in the file are passed over.</summary>
+    IPacketProvider FirstStream()
+    {
+        IPacketProvider? first = null;
+        var container = new ContainerReader(new MemoryStream(file, writable: false), closeOnDispose: false)
+        {
+            NewStreamCallback = found => (first ??= found) == found,
+        };
+        container.TryInit();
+        return first ?? throw new InvalidDataException("The Ogg file holds no stream.");
+    }
 }

@@ -15,8 +15,7 @@ public sealed partial class ContentReader
     /// <param name="origin">Where paths of scene objects begin.</param>
     object? ReadValue(ContentNode node, Type type, Transform? origin)
     {
-        if (node.Kind == JsonTokenType.Null && (!type.IsValueType || Nullable.GetUnderlyingType(type) is not null))
-            return null;
+        if (node.Kind == JsonTokenType.Null) return MayBeAbsent(type) ? null : throw node.Error("may not be null");
         type = Nullable.GetUnderlyingType(type) ?? type;
 
         if (type == typeof(string)) return node.Text;
@@ -30,6 +29,9 @@ public sealed partial class ContentReader
         if (type == typeof(ByteColor) && node.Kind == JsonTokenType.String) return ByteColor.From(ReadColor(node));
         return type == typeof(Color) && node.Kind == JsonTokenType.String ? ReadColor(node) : ReadNumbers(node, type);
     }
+
+    static bool MayBeAbsent(Type type) =>
+        type.IsAssignableTo(typeof(PlatformObject)) || Nullable.GetUnderlyingType(type) is not null;
 
     static bool ReadSwitch(ContentNode node) => node.Kind is JsonTokenType.True or JsonTokenType.False
         ? node.Kind == JsonTokenType.True
@@ -45,7 +47,8 @@ public sealed partial class ContentReader
 
         try
         {
-            return Convert.ChangeType(node.Value, type, CultureInfo.InvariantCulture);
+            var number = Convert.ChangeType(node.Value, type, CultureInfo.InvariantCulture);
+            return number is float.PositiveInfinity or float.NegativeInfinity ? throw new OverflowException() : number;
         }
         catch (Exception error) when (error is FormatException or OverflowException)
         {
@@ -109,7 +112,8 @@ public sealed partial class ContentReader
                 string.Join(", ", members.Select(known => known.Name)));
             try
             {
-                member.Set(target, ReadValue(field, member.Type, origin));
+                var isCleared = field.Kind == JsonTokenType.Null && member.AcceptsNull;
+                member.Set(target, isCleared ? null : ReadValue(field, member.Type, origin));
             }
             catch (TargetInvocationException refusal)
             {

@@ -6,6 +6,9 @@ public sealed partial class QDPacket : PacketBuffer
 {
     public const int TEMP_PACKET_SIZE = 16384;
 
+    // A count that asks for more than this and has no bytes behind it can only come from a damaged asset.
+    const int MostMissingBytes = 1 << 20;
+
     public static readonly QDPacket sendPacket = new();
     public static readonly QDPacket StrPacket = new();
 
@@ -71,7 +74,10 @@ public sealed partial class QDPacket : PacketBuffer
     public byte[] ReadBytes(int length)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
-        return CanRead(length) ? Take(length).ToArray() : new byte[length];
+        if (CanRead(length)) return Take(length).ToArray();
+
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(length, MostMissingBytes);
+        return new byte[length];
     }
 
     /// <summary>Reads with the argument as the template only, so missing bytes give zero.</summary>

@@ -1,7 +1,8 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 /// <summary>A server's "Package.json": the package files that make up a data version, or lead to it.</summary>
-public sealed class PackageList
+public sealed class PackageList : IJsonOnDeserialized
 {
     Dictionary<string, Package>? mDic;
 
@@ -47,4 +48,10 @@ public sealed class PackageList
 
     public string GetMD5() => FileCacheInfo.DigestOf((Packages ?? [])
         .SelectMany(package => package.Bundles.Select((name, index) => (name, (string?)package.MD5![index]))));
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        if (Packages?.Exists(package => package?.FileName is null || package.Bundles.Contains(null!)) == true)
+            throw new JsonException("A package or a bundle has no name.");
+    }
 }

@@ -1,0 +1,21 @@
+namespace Korvane.Tests;
+
+public sealed class DamagedManifestTests : LoaderTest
+{
+    [Fact]
+    public void The_loader_starts_on_any_manifest_and_answers_its_requests()
+    {
+        Start();
+        var path = Path.Join(Store.Folder, Settings.MANIFEST_JSON);
+
+        Mutations.CheckJson(File.ReadAllText(path), input =>
+        {
+            Settings.Init(); // This thread now counts as the main one.
+            File.WriteAllBytes(path, input);
+            Game.Finish(Bundles.InitializeData());
+            MessagesOf("Title");
+            Bundles.UnloadAll(forceUnload: true, checkRef: false);
+            Log.AssertNothingRaised();
+        });
+    }
+}
