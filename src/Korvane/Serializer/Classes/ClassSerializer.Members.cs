@@ -12,9 +12,7 @@ public sealed partial class ClassSerializer<T>
     PropertyDelegate[] Properties =>
         mProperties ?? throw new SerializationException($"The members of {ownType} could not be listed.");
 
-    // Bound once, because calling a generic virtual method costs a look-up every time.
-    Action<T, IWriter>[] MemberWriters =>
-        field ??= Array.ConvertAll(Properties, property => new Action<T, IWriter>(property.Write));
+    Action<T, IWriter>[] MemberWriters => field ??= Array.ConvertAll(Properties, property => property.BindWrite<T>());
 
     public void Build() => mProperties =
         BuildInfo(Factory, mTypeRecorder.DelegateFactory, mTypeRecorder.SortPropertyOrder, mTypeRecorder.ErrorLog);

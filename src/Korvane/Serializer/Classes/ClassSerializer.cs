@@ -14,6 +14,7 @@ public sealed partial class ClassSerializer<T> : Serializer<T>, IClassSerializer
     readonly Type ownType = typeof(T);
     ITypeRecorder mTypeRecorder = null!;
     IMemoryPoolContainer<T>? mMemoryPool;
+    bool mUseMemoryPool;
     bool mSaveTypeID;
 
     /// <summary>Setting it takes over the recorder's options for good.</summary>
@@ -23,8 +24,8 @@ public sealed partial class ClassSerializer<T> : Serializer<T>, IClassSerializer
         set
         {
             mTypeRecorder = value;
-            mSaveTypeID = value.SaveTypeID;
-            mMemoryPool = value.UseMemoryPool ? value.MemoryPoolFactory.FindMemoryPoolContainer<T>() : null;
+            (mUseMemoryPool, mSaveTypeID) = (value.UseMemoryPool, value.SaveTypeID);
+            if (mUseMemoryPool) mMemoryPool = value.MemoryPoolFactory.FindMemoryPoolContainer<T>();
         }
     }
 
@@ -112,7 +113,7 @@ public sealed partial class ClassSerializer<T> : Serializer<T>, IClassSerializer
     T ReadMembers(IReader reader)
     {
         using var level = NestingLevel.Enter();
-        var value = mMemoryPool is null ? Activator.CreateInstance<T>() : mMemoryPool.NewInstance();
+        var value = mUseMemoryPool ? mMemoryPool!.NewInstance() : Activator.CreateInstance<T>();
         foreach (var member in Layout)
             member.Read(value, reader);
         return value;

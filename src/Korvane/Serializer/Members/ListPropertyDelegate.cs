@@ -7,4 +7,10 @@ public sealed class ListPropertyDelegate<T> : CollectionPropertyDelegate<List<T>
         Coder.ReadList(reader, mValid ? Get(model) : null, model, Setter<TModel>());
 
     public override void Write<TModel>(TModel model, IWriter writer) => Coder.Write(writer, mValid ? Get(model) : null);
+
+    internal override Action<TModel, IWriter> BindWrite<TModel>()
+    {
+        var (get, coder) = (Getter<TModel>(), Coder);
+        return (model, writer) => coder.Write(writer, get(model));
+    }
 }

@@ -36,6 +36,9 @@ public abstract class PropertyDelegate
         return (bool)typed.MakeGenericMethod(type).Invoke(this, [serializerFactory, prop])!;
     }
 
+    /// <summary><see cref="Write"/> for a built accessor, with the look-ups of a generic call made once.</summary>
+    internal abstract Action<TModel, IWriter> BindWrite<TModel>();
+
     /// <summary>Passes over the member of an object that is not being made.</summary>
     internal abstract void Skip(IReader reader);
 }

@@ -53,9 +53,15 @@ public class PropertyDelegate<T> : PropertyDelegate
         if (mValid) Set(model, (T)value!);
     }
 
-    public T Get<TModel>(TModel model) => ((Func<TModel, T>)mGetter!)(model);
+    public T Get<TModel>(TModel model) => Getter<TModel>()(model);
 
     public void Set<TModel>(TModel model, T value) => Setter<TModel>()!(model, value);
+
+    internal override Action<TModel, IWriter> BindWrite<TModel>()
+    {
+        var (get, values) = (Getter<TModel>(), Values);
+        return (model, writer) => values.Write(writer, get(model));
+    }
 
     internal override void Skip(IReader reader) => Values.Skip(reader);
 
@@ -69,6 +75,8 @@ public class PropertyDelegate<T> : PropertyDelegate
     protected virtual void OnProcessPropertyParameter(PropertyParameterAttribute attribute)
     {
     }
+
+    private protected Func<TModel, T> Getter<TModel>() => (Func<TModel, T>)mGetter!;
 
     /// <summary>Null until it is built.</summary>
     private protected Action<TModel, T>? Setter<TModel>() => (Action<TModel, T>?)mSetter;

@@ -6,7 +6,9 @@ namespace Korvane;
 /// <summary>A pool of collections with one stack for each exact capacity. They come back as they were given.</summary>
 public abstract class BucketedPool<TCollection, T> : IMemoryPoolContainer<TCollection> where TCollection : class
 {
-    Stack<TCollection>?[]? mPoolBuckets;
+    PoolBucket[]? mPoolBuckets;
+    Action<TCollection>? mOnReset;
+    Action<TCollection>? mOnInitialize;
     bool mEnabled;
 
     /// <summary>Switching it off keeps what the buckets hold.</summary>
@@ -15,19 +17,19 @@ public abstract class BucketedPool<TCollection, T> : IMemoryPoolContainer<TColle
         get => mEnabled;
         set
         {
-            if (value) mPoolBuckets ??= new Stack<TCollection>[MemoryPoolUtil.GetArrayPacketSize<T>()];
+            if (value) mPoolBuckets ??= new PoolBucket[MemoryPoolUtil.GetArrayPacketSize<T>()];
             mEnabled = value;
         }
     }
 
-    public Action<TCollection>? OnReset { get; set; }
-    public Action<TCollection>? OnInitialize { get; set; }
+    public Action<TCollection>? OnReset { get => mOnReset; set => mOnReset = value; }
+    public Action<TCollection>? OnInitialize { get => mOnInitialize; set => mOnInitialize = value; }
 
     public abstract TCollection NewInstance();
 
     public TCollection NewInstance(int capacity)
     {
-        if (BucketOf(capacity)?.TryPop(out var kept) == true) return kept!;
+        if (HasBucket(capacity) && mPoolBuckets![capacity].Take() is { } kept) return kept;
 
         var made = Allocate(capacity);
         OnInitialize?.Invoke(made);
@@ -36,16 +38,30 @@ public abstract class BucketedPool<TCollection, T> : IMemoryPoolContainer<TColle
 
     public void ReleaseInstance(TCollection? instance)
     {
-        if (instance is null || BucketOf(CapacityOf(instance)) is not { } bucket) return;
+        if (instance is null || !HasBucket(CapacityOf(instance))) return;
 
+        var capacity = CapacityOf(instance);
         OnReset?.Invoke(instance);
-        bucket.Push(instance);
+        mPoolBuckets![capacity].Keep(instance);
     }
 
     private protected abstract TCollection Allocate(int capacity);
 
     private protected abstract int CapacityOf(TCollection instance);
 
-    Stack<TCollection>? BucketOf(int capacity) =>
-        Enabled && capacity >= 0 && capacity < mPoolBuckets!.Length ? mPoolBuckets[capacity] ??= [] : null;
+    bool HasBucket(int capacity) => Enabled && capacity >= 0 && capacity < mPoolBuckets!.Length;
+
+    struct PoolBucket
+    {
+        TCollection[]? Pool;
+        int PoolCount;
+
+        public TCollection? Take() => PoolCount > 0 ? Pool![--PoolCount] : null;
+
+        public void Keep(TCollection instance)
+        {
+            ArrayUtil.EnsureCapacityDouble(ref Pool, PoolCount + 1);
+            Pool[PoolCount++] = instance;
+        }
+    }
 }

@@ -7,8 +7,11 @@ public sealed class ClassMemoryPoolContainer<T> : IMemoryPoolContainer<T> where 
 {
     const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    readonly Stack<T> mSavedPool = [];
+    T[]? mSavedPool;
+    int mSavedPoolCount;
     Action<T>? mInitialize;
+    Action<T>? mOnReset;
+    Action<T>? mOnInitialize;
     bool mEnabled;
 
     public bool Enabled
@@ -21,19 +24,14 @@ public sealed class ClassMemoryPoolContainer<T> : IMemoryPoolContainer<T> where 
         }
     }
 
-    public Action<T>? OnReset { get; set; }
-    public Action<T>? OnInitialize { get; set; }
+    public Action<T>? OnReset { get => mOnReset; set => mOnReset = value; }
+    public Action<T>? OnInitialize { get => mOnInitialize; set => mOnInitialize = value; }
 
     public T NewInstance()
     {
         if (!Enabled) return Activator.CreateInstance<T>();
 
-        if (!mSavedPool.TryPop(out var instance))
-        {
-            instance = Activator.CreateInstance<T>();
-            OnInitialize?.Invoke(instance);
-        }
-
+        var instance = mSavedPoolCount > 0 ? mSavedPool![--mSavedPoolCount] : Allocate();
         mInitialize?.Invoke(instance);
         return instance;
     }
@@ -46,7 +44,8 @@ public sealed class ClassMemoryPoolContainer<T> : IMemoryPoolContainer<T> where 
         if (instance is null || !Enabled) return;
 
         OnReset?.Invoke(instance);
-        mSavedPool.Push(instance);
+        ArrayUtil.EnsureCapacityDouble(ref mSavedPool, mSavedPoolCount + 1);
+        mSavedPool[mSavedPoolCount++] = instance;
     }
 
     static Action<T>? FindInitialize()
@@ -55,5 +54,12 @@ public sealed class ClassMemoryPoolContainer<T> : IMemoryPoolContainer<T> where 
 
         var invoker = MethodInvoker.Create(method);
         return instance => invoker.Invoke(instance);
+    }
+
+    T Allocate()
+    {
+        var instance = Activator.CreateInstance<T>();
+        OnInitialize?.Invoke(instance);
+        return instance;
     }
 }

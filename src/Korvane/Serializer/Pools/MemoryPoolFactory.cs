@@ -2,6 +2,8 @@ namespace Korvane.Serializer.MemoryPool;
 
 public class MemoryPoolFactory : IMemoryPoolFactory
 {
+    static readonly Type[] EMPTY_TYPES = [];
+
     readonly Dictionary<Type, IMemoryPoolContainer> mPoolDic = [];
 
     /// <summary>Gives the type's arrays and lists new pools.</summary>
@@ -17,7 +19,9 @@ public class MemoryPoolFactory : IMemoryPoolFactory
 
         var kind = type.Specialize(
             typeof(ListMemoryPoolContainer<>), typeof(ArrayMemoryPoolContainer<>), typeof(ClassMemoryPoolContainer<>));
-        return kind is null ? null : mPoolDic[type] = (IMemoryPoolContainer)Activator.CreateInstance(kind)!;
+        return kind?.GetConstructor(EMPTY_TYPES)?.Invoke(null) is IMemoryPoolContainer made
+            ? mPoolDic[type] = made
+            : null;
     }
 
     public void Release<M>(M? obj)

@@ -10,7 +10,12 @@ public class TypeRecorder : ITypeRecorder
     readonly Dictionary<int, Type> mRecordedUnmap = [];
     readonly List<IClassSerializer> described = [];
     int mIDCounter;
+    Func<string?, Type?> mStringToType = TypeUtil.StringToTypeWithoutAssembly;
+    Func<Type, string> mTypeToString = TypeUtil.TypeToStringWithoutAssembly;
     eTypeNameVersion mTypeNameVersion = eTypeNameVersion.WithoutAssembly;
+
+    // The elements of a list ask for the same type one after another.
+    (Type? Type, int ID) lastAsked;
 
     public IPropertyDelegateFactory DelegateFactory { get; set; } = null!;
     public ISerializerFactory SerializerFactory { get; set; } = null!;
@@ -23,27 +28,18 @@ public class TypeRecorder : ITypeRecorder
     public eTypeNameVersion TypeNameVersion
     {
         get => mTypeNameVersion;
-        set => mTypeNameVersion = Enum.IsDefined(value)
-            ? value
-            : throw new NotSupportedException($"Not supported TypeNameVersion:{value}");
+        set => ((mStringToType, mTypeToString), mTypeNameVersion) = (ConvertersOf(value), value);
     }
 
-    public Func<string?, Type?> StringToType => TypeNameVersion == eTypeNameVersion.WithoutAssembly
-        ? TypeUtil.StringToTypeWithoutAssembly
-        : TypeUtil.StringToType;
-
-    public Func<Type, string> TypeToString => TypeNameVersion switch
-    {
-        eTypeNameVersion.FullTypeName => TypeToStringFullName,
-        eTypeNameVersion.WithAssembly => TypeUtil.TypeToString,
-        _ => TypeUtil.TypeToStringWithoutAssembly,
-    };
+    public Func<string?, Type?> StringToType => mStringToType;
+    public Func<Type, string> TypeToString => mTypeToString;
 
     public static string TypeToStringFullName(Type t) => t.AssemblyQualifiedName ?? t.Name;
 
     public void Clear()
     {
         mIDCounter = 0;
+        lastAsked = default;
         mRecorded.Clear();
         mRecordedUnmap.Clear();
         foreach (var serializer in described)
@@ -51,7 +47,11 @@ public class TypeRecorder : ITypeRecorder
         described.Clear();
     }
 
-    public int GetRecordedID(Type type) => mRecorded.TryGetValue(type, out var id) ? id : 0;
+    public int GetRecordedID(Type type)
+    {
+        if (!ReferenceEquals(type, lastAsked.Type)) lastAsked = (type, mRecorded.GetValueOrDefault(type));
+        return lastAsked.ID;
+    }
 
     public Type? GetRecordedTypeByID(int id) => mRecordedUnmap.GetValueOrDefault(id);
 
@@ -63,6 +63,7 @@ public class TypeRecorder : ITypeRecorder
 
     public void SetRecorded(Type type, int id)
     {
+        lastAsked = default;
         mRecorded[type] = id;
         mRecordedUnmap[id] = type;
     }
@@ -90,6 +91,15 @@ public class TypeRecorder : ITypeRecorder
         for (var left = ClassSerializerHelper.ReadCount(typeReader); left > 0; left--)
             ReadEntry(typeReader);
     }
+
+    static (Func<string?, Type?>, Func<Type, string>) ConvertersOf(eTypeNameVersion version) => version switch
+    {
+        eTypeNameVersion.FullTypeName => (TypeUtil.StringToType, TypeToStringFullName),
+        eTypeNameVersion.WithAssembly => (TypeUtil.StringToType, TypeUtil.TypeToString),
+        eTypeNameVersion.WithoutAssembly =>
+            (TypeUtil.StringToTypeWithoutAssembly, TypeUtil.TypeToStringWithoutAssembly),
+        _ => throw new NotSupportedException($"Not supported TypeNameVersion:{version}"),
+    };
 
     // Nothing in an entry says whether members follow the name; only the type that it names does.
     void ReadEntry(IReader reader)

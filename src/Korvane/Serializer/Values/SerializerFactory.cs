@@ -4,6 +4,8 @@ namespace Korvane.Serializer.Binary;
 
 public class SerializerFactory : ISerializerFactory
 {
+    static readonly Type[] EMPTY_TYPES = [];
+
     readonly Dictionary<Type, Serializer> mSerializers = [];
 
     // The registered types, and those found to be harmless since.
@@ -29,7 +31,7 @@ public class SerializerFactory : ISerializerFactory
         if (mSerializers.TryGetValue(type, out var known)) return known;
 
         var kind = type.Specialize(typeof(ListSerializer<>), typeof(ArraySerializer<>), typeof(ClassSerializer<>));
-        return kind is null ? null : Add(type, (Serializer)Activator.CreateInstance(kind)!);
+        return kind?.GetConstructor(EMPTY_TYPES)?.Invoke(null) is Serializer made ? Add(type, made) : null;
     }
 
     public void Admit(Type stored, Type declared)
