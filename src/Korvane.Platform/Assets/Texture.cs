@@ -32,6 +32,11 @@ public class Texture(SKImage image) : Asset
         using var codec = SKCodec.Create(data);
         if (codec is not { Info: { Width: <= MaxSide, Height: <= MaxSide } size }) return null;
 
+        // No byte of a PNG stands for more pixels than this, so a larger claim is not worth the memory.
+        const long MostPixelsPerByte = 1032 * 8;
+        var isPng = codec.EncodedFormat == SKEncodedImageFormat.Png;
+        if (isPng && size.Width * size.Height > file.Length * MostPixelsPerByte) return null;
+
         using var bitmap = new SKBitmap(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) != SKCodecResult.Success) return null;
 

@@ -3,10 +3,11 @@ using System.IO.Hashing;
 
 namespace Korvane.Platform.Tests;
 
-/// <summary>Bad content costs one asset and one error line. Checksums are made right, to get the damage past them.</summary>
+/// <summary>Bad content costs its asset and no more. Checksums are made right, to get the damage past them.</summary>
 public sealed class DamagedContentTests : EngineTest
 {
-    const string Cuts = """{ "sprites": { "Sword": { "region": [0, 0, 2, 4], "border": [1, 0, 1, 1], "density": 2 } } }""";
+    const string Cuts =
+        """{ "sprites": { "Sword": { "region": [0, 0, 2, 4], "border": [1, 0, 1, 1], "density": 2 } } }""";
 
     const string Controller = """
         { "type": "AnimatorController", "Parameters": { "Show": true }, "States": {
@@ -18,9 +19,9 @@ public sealed class DamagedContentTests : EngineTest
 
     const string Window = """
         { "Canvas": { "SortingOrder": 1 }, "Animator": { "Controller": "asset:Show" }, "layer": 5, "children": [
-          { "name": "List", "RectTransform": { "SizeDelta": [90, 60] }, "ScrollRect": { "Content": "Rows" }, "children": [
-            { "name": "Rows", "GridLayout": { "CellSize": [40, 20], "Columns": 2 }, "SizeFitter": { "FitsHeight": true },
-              "children": [
+          { "name": "List", "RectTransform": { "SizeDelta": [90, 60] }, "ScrollRect": { "Content": "Rows" },
+            "children": [{ "name": "Rows", "GridLayout": { "CellSize": [40, 20], "Columns": 2 },
+              "SizeFitter": { "FitsHeight": true }, "children": [
                 { "template": "asset:Row", "Image": { "Mode": "Sliced", "CornerRadius": 4 }, "Button": {} },
                 { "Label": { "Text": "<b>One</b> two", "FontSize": 12, "Color": "#FF8800", "Fit": "Ellipsis" } }] }] },
           { "Slider": { "Fill": "Bar", "Min": 0, "Max": 9, "Value": 3 }, "VerticalLayout": { "Padding": [1, 1, 1, 1] },
@@ -97,7 +98,8 @@ public sealed class DamagedContentTests : EngineTest
     }));
 
     [Fact]
-    public void An_image() => Mutations.Check(TestContent.Png(), input => Load<Texture>("a.png", WithPngChecksums(input)));
+    public void An_image() =>
+        Mutations.Check(TestContent.Png(), input => Load<Texture>("a.png", WithPngChecksums(input)));
 
     [Theory]
     [InlineData("a.wav")]

@@ -13,7 +13,9 @@ public sealed class DamagedManifestTests : LoaderTest
             Settings.Init(); // This thread now counts as the main one.
             File.WriteAllBytes(path, input);
             Game.Finish(Bundles.InitializeData());
-            MessagesOf("Title");
+
+            // A missing file would be looked for on the server, at length.
+            if (Bundles.Records.All(record => File.Exists(record.Path))) MessagesOf("Title");
             Bundles.UnloadAll(forceUnload: true, checkRef: false);
             Log.AssertNothingRaised();
         });

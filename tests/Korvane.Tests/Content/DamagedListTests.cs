@@ -17,7 +17,8 @@ public sealed class DamagedListTests : FrameworkTest
     public void The_version_configuration()
     {
         var version = ProjectDataMgr.Inst.m_Bundle_Version_Name;
-        var configuration = $$"""[{ "m_ExeVer": "0" }, { "m_ExeVer": "{{version}}", "m_ResourceVer": "{{version}}_1" }]""";
+        var configuration =
+            $$"""[{ "m_ExeVer": "0" }, { "m_ExeVer": "{{version}}", "m_ResourceVer": "{{version}}_1" }]""";
         Mutations.CheckJson(configuration, input =>
         {
             string? answer = null;

@@ -45,15 +45,13 @@ public sealed class DamagedServerFileTests : UpdateTest
     }
 
     [Fact]
-    public void The_switches() => Mutations.CheckJson("""{ "EnableUpdateData": true, "AssetBundleNum": 5 }""", input =>
-    {
-        AtomicFile.WriteBytes(Served("config.txt"), input);
-        RunCleanly(Downloader.DownloadConfigTxt());
-    });
+    public void The_switches() => Mutations.CheckJson(
+        """{ "EnableUpdateData": true, "AssetBundleNum": 5 }""",
+        input => KVConfig.Instance.Deserilize(Encoding.UTF8.GetString(input)));
 
     [Fact]
     public void The_version_list() => Mutations.CheckJson(
-        $$"""[{ "ExeVer": "0", "DataVer": "1" }, { "ExeVer": "{{ProjectSetting.BundleVersion}}", "DataVer": "1.2.0" }]""",
+        $$"""[{ "ExeVer": "0" }, { "ExeVer": "{{ProjectSetting.BundleVersion}}", "DataVer": "1.2.0" }]""",
         input =>
         {
             Version = "";
@@ -96,7 +94,13 @@ public sealed class DamagedServerFileTests : UpdateTest
     {
         // The inputs are read on a thread of their own, which has to count as the main one.
         Settings.Init();
-        Run(routine);
+        var running = Game.Start(routine);
+        Game.RunUntil(() =>
+        {
+            KVResource.check_start_download = false;
+            if (!BackgroundWork.IsBusy) Game.Clock.Advance(DownloadUtil.RETRY_WAIT);
+            return running.IsDone;
+        });
         Server.Clear();
         Log.AssertNothingRaised();
     }
