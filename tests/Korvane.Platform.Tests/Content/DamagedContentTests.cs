@@ -98,6 +98,14 @@ public sealed class DamagedContentTests : EngineTest
     }));
 
     [Fact]
+    public void An_effect_without_bounds_gets_only_so_many_particles()
+    {
+        var effect = InlineContent.Spawn("""{ "ParticleSystem": { "Burst": 999999, "MaxParticles": 999999 } }""");
+        Game.Step();
+        Assert.Equal(20_000, effect.GetComponent<ParticleSystem>()!.ParticleCount);
+    }
+
+    [Fact]
     public void An_image() =>
         Mutations.Check(TestContent.Png(), input => Load<Texture>("a.png", WithPngChecksums(input)));
 

@@ -7,6 +7,9 @@ namespace Korvane.Platform;
 [ScriptVisible(AllMembers = true)]
 public sealed partial class ParticleSystem : Renderer
 {
+    // Whatever the content asks for, more than this could not be drawn in a frame.
+    const int Ceiling = 20_000;
+
     static readonly Roster<ParticleSystem> Running = [];
 
     /// <summary>Seconds of emission; of each round when it loops.</summary>
@@ -110,7 +113,7 @@ public sealed partial class ParticleSystem : Renderer
 
         owed += Rate * ((Loops ? clock : Math.Min(clock, Duration)) - began) + (isBurstDue ? Burst : 0);
         isBurstDue = false;
-        for (var room = MaxParticles - ParticleCount; owed >= 1 && room > 0; owed--, room--)
+        for (var room = Math.Clamp(MaxParticles, 0, Ceiling) - ParticleCount; owed >= 1 && room > 0; owed--, room--)
             Add(Create());
         owed %= 1;
 
