@@ -81,7 +81,7 @@ public sealed class LauncherHost : Component
 
         Lua.Initialize();
         yield return Lua.Preparation;
-        IsReady = Lua.initialized;
+        IsReady = Lua.initialized && Lua.CheckCopyLuaFiles();
     }
 
     IEnumerator UpdateBundles()

@@ -46,6 +46,9 @@ sealed class WorkFolder(string path, string fingerprint)
 
     public void DeleteLeftovers()
     {
+        foreach (var unfinished in Directory.GetFiles(path, $"*.receipt{AtomicFile.TemporarySuffix}"))
+            File.Delete(unfinished);
+
         foreach (var folder in new[] { Publication.ServerFolder, Publication.PackagedFolder })
         {
             foreach (var file in Directory.CreateDirectory(folder).GetFiles("*", SearchOption.AllDirectories))

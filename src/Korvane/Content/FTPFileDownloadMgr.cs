@@ -6,6 +6,9 @@ namespace GameTools.FTP;
 [ScriptVisible]
 public static class FTPFileDownloadMgr
 {
+    /// <summary>A server that sends nothing for so many real seconds counts as one that cannot be reached.</summary>
+    public const float SilenceSeconds = 60;
+
     const string LogTitle = "[FTP] ";
     const int MaxAttempts = 4;
     const float RetrySeconds = 2;
@@ -59,7 +62,7 @@ public static class FTPFileDownloadMgr
         void Report(HttpBody? body) => CallBackAPI?.Invoke(iCallBack, (body as MemoryBody)?.Text ?? "");
     }
 
-    /// <summary>One fetch, without a time-out of its own.</summary>
+    /// <summary>One fetch, which may take any time as long as bytes keep coming.</summary>
     /// <param name="iSavePath">Null or empty to keep the body in memory.</param>
     /// <param name="iOnCompleted">Called exactly once: with the body, or with null when the fetch failed.</param>
     /// <param name="iOnProgress">Gets the fraction, which only grows, and the bytes of the current attempt.</param>
@@ -79,8 +82,11 @@ public static class FTPFileDownloadMgr
         for (var attempt = 1; ; attempt++)
         {
             using var request = Send(url, iSavePath);
+            var (received, lastHeard) = (0L, Time.Real);
             while (!request.IsDone)
             {
+                if (request.ReceivedBytes > received) (received, lastHeard) = (request.ReceivedBytes, Time.Real);
+                else if (Time.Real - lastHeard > SilenceSeconds) request.Dispose();
                 ReportProgress(request);
                 yield return null;
             }

@@ -108,6 +108,25 @@ public class PatcherTests : FrameworkTest
         Assert.Equal("new a", Stored("a"));
     }
 
+    [Fact]
+    public void A_file_that_changed_just_before_the_process_died_is_not_taken_for_the_old_one()
+    {
+        Offer("a", "old");
+        Patch();
+
+        // A folder in its way stops the patch at the replacement, which the test then makes itself.
+        Offer("a", "new");
+        File.Delete(Folder["data/set/a"]);
+        var obstacle = Directory.CreateDirectory(Folder["data/set/a"]);
+        Assert.False(Patch());
+        obstacle.Delete();
+        Folder.Write("data/set/a", "new");
+
+        Offer("a", "old");
+        Assert.True(Patch());
+        Assert.Equal("old", Stored("a"));
+    }
+
     [Theory]
     [InlineData("", "無法取得雲端的 ABList.dat")]
     [InlineData("""{"m_Dic":{}}""", "無法取得雲端的 ABList.dat")]

@@ -141,10 +141,13 @@ public class FailedUpdateTests : UpdateTest
     [Fact]
     public void Names_from_the_server_never_leave_their_folders()
     {
-        var escaping = Hero with { FileName = "../escape.bundle" };
-        PublishManifest(escaping, Town);
-        var list = PublishPackages([escaping], [Town]);
-        list.Packages![1].FileName = "../precious";
+        Publish([Hero with { FileName = "../escape.bundle" }], [Town]);
+        UpdateFully();
+        Assert.Equal([ManifestError], Failures);
+
+        PublishManifest(Town);
+        var list = PublishPackages([Town]);
+        list.Packages![0].FileName = "../precious";
         Put("BasePackage/Package.json", list);
         Folder.Write("data/precious", "mine");
 
@@ -152,6 +155,25 @@ public class FailedUpdateTests : UpdateTest
         Assert.Equal([DownloadFileError], Failures);
         Assert.Equal(
             ["data/AssetBundles/Manifest.bytes", "data/precious"], Folder.Files.Where(name => name.StartsWith("data")));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_update_whose_list_cannot_be_saved_fails_and_is_not_fetched_again(bool isFull)
+    {
+        PrepareUpdate();
+        var obstacle = Directory.CreateDirectory(Local(Settings.MANIFEST_JSON + AtomicFile.TemporarySuffix));
+        Action update = isFull ? () => UpdateFully() : () => UpdateCatalogs(singlyBelow: 0);
+        update();
+        Assert.Equal([DownloadFileError], Failures);
+        Assert.Equal(DownloaderState.DownloadError, Downloader.State);
+
+        obstacle.Delete();
+        Server.Clear();
+        update();
+        Assert.Empty(Fetched);
+        AssertStoreHolds(NewHero, NewTown);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using AssetBundleSystem;
 using Korvane.Common;
 
 public sealed partial class AssetBundleLoader
@@ -28,6 +29,7 @@ public sealed partial class AssetBundleLoader
         var worker = mThread;
         try
         {
+            yield return UpdateJournal.Settle();
             yield return ReadManifest(settingStreamingAssetsList);
         }
         finally

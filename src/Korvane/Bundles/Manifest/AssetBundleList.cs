@@ -27,6 +27,9 @@ public sealed class AssetBundleList : IFileContentList, IJsonOnDeserialized
     [JsonIgnore]
     public IEnumerable<IFileContent> ContentList => Bundles ?? [];
 
+    /// <summary>Whether its file had more entries, which could not be used safely.</summary>
+    internal bool HasRefusedEntries { get; private set; }
+
     /// <summary>Compares by data version, then by build time.</summary>
     public static int VersionCompare(IFileContentList list1, IFileContentList list2)
     {
@@ -84,7 +87,7 @@ public sealed class AssetBundleList : IFileContentList, IJsonOnDeserialized
         Bundles.AddRange(Dictionary().Values.Cast<AssetBundleInfo>());
     }
 
-    void IJsonOnDeserialized.OnDeserialized() => Bundles?.RemoveAll(info => !Admits(info));
+    void IJsonOnDeserialized.OnDeserialized() => HasRefusedEntries = Bundles?.RemoveAll(info => !Admits(info)) > 0;
 
     /// <summary>A manifest comes from a server: an entry that cannot be used safely is refused with an error.</summary>
     internal static bool Admits([NotNullWhen(true)] AssetBundleInfo? info)

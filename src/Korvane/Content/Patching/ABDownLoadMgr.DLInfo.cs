@@ -52,6 +52,13 @@ public sealed partial class ABDownLoadMgr
         }
 
         /// <summary>
+        /// Records an entry without checksums, for the moment in which the file changes. A process killed in it would
+        /// leave a file that its old entry, or the lack of one, vouches for.
+        /// </summary>
+        internal void Distrust(string name, ABInfo info) =>
+            Record(name, new() { m_DownLoadPath = info.m_DownLoadPath });
+
+        /// <summary>
         /// Goes by sizes and lists alone: reading every file would make each start as slow as a download.
         /// </summary>
         internal bool Needs(string name, ABInfo remote)

@@ -8,22 +8,29 @@ public sealed partial class ABDownLoadMgr
 {
     const string TemporarySuffix = ".temp";
 
+    float lastHeard;
+
+    /// <summary>Asking such a server for the remaining files would mean as long a wait for each.</summary>
+    bool HasServerFallenSilent => Time.Real - lastHeard > FTPFileDownloadMgr.SilenceSeconds;
+
     /// <summary>
     /// A failed file does not stop the others: what arrives now need not be fetched at the next start.
     /// </summary>
     IEnumerator IEDownload()
     {
-        var missing = 0;
+        var (missing, isSilent) = (0, false);
         foreach (var set in Sets)
         {
             var timeLog = new TimeLog($"{set.m_TitleLog} IEDownload");
             foreach (var (name, info) in set.m_DLABList!.m_Dic)
             {
                 var isInstalled = false;
-                yield return Fetch(set, name, info, body => isInstalled = Install(set, info, body));
+                if (!isSilent)
+                    yield return Fetch(set, name, info, body => isInstalled = Install(set, name, info, body));
+                if (isInstalled) continue;
 
-                if (isInstalled) set.Record(name, info);
-                else missing++;
+                missing++;
+                isSilent = HasServerFallenSilent;
             }
 
             timeLog.Stop();
@@ -45,13 +52,13 @@ public sealed partial class ABDownLoadMgr
         void Count(float progress, ulong bytes)
         {
             m_DownloadedBytes += bytes - counted;
-            counted = bytes;
+            (counted, lastHeard) = (bytes, Time.Real);
             EngineLog.Info(Invariant($"{name} Progress: {progress}, DownloadedBytes: {bytes}"));
             EngineLog.Info(Invariant($"Totle DL Progress: {m_TotleProgress}, {m_DownloadedBytes} / {m_TotalDLBytes}"));
         }
     }
 
-    static bool Install(DLInfo set, ABInfo info, HttpBody? body)
+    static bool Install(DLInfo set, string name, ABInfo info, HttpBody? body)
     {
         if (body is not FileBody fetched) return false;
 
@@ -60,7 +67,9 @@ public sealed partial class ABDownLoadMgr
             using var file = new AtomicFile(set.LocalPathOf(info), TemporarySuffix);
             if (!info.Describes(fetched)) throw new IOException("檔案與 ABList.dat 不符");
 
+            set.Distrust(name, info);
             file.Commit();
+            set.Record(name, info);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

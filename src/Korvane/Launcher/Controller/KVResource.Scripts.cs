@@ -27,6 +27,7 @@ public sealed partial class KVResource
 
         List<ListedScript> wanted = [];
         yield return FindOutdated(list.Text, wanted);
+        if (wanted is not []) ScriptFolder.BeginChange();
 
         var count = 0;
         foreach (var script in wanted)
@@ -38,6 +39,7 @@ public sealed partial class KVResource
 
         if (count < wanted.Count) yield break;
 
+        ScriptFolder.EndChange();
         D.LogWarning(FormattableString.Invariant($"Update All Lua Done !! Time = {Time.Real - startTime}"));
         callback?.Invoke();
     }

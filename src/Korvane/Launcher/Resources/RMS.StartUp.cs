@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvane;
 
 public static partial class RMS
 {
@@ -21,6 +22,9 @@ public static partial class RMS
         CreateLoader();
         _ = Updates;
         DownloadUtil.CreateThreadListenerRoutine();
+        Leftovers.Sweep(Settings.Get(eVarFlag.UnpackTempPath));
+        Leftovers.Sweep(Settings.Get(eVarFlag.DefferedUnpackTempPath));
+        Leftovers.Sweep(LuaLocalizer.LuaPersistentDataPath);
     }
 
     /// <summary>Starts the loader alone, for a tool that downloads nothing.</summary>

@@ -31,11 +31,11 @@ public sealed partial class Lua : Component
             Preparation = LuaLocalizer.CopyLuaFilesToPersistent(InitializeCallback);
     }
 
-    /// <summary>Whether the scripts have been copied out of the package, or fetched, before.</summary>
+    /// <summary>Whether all the scripts have been copied out of the package, or fetched, before.</summary>
     public static bool CheckCopyLuaFiles()
     {
         D.Log("CheckCopyLuaFiles basePackagListPath:" + LuaLocalizer.LuaPersistentDataPath);
-        return Directory.Exists(LuaLocalizer.LuaPersistentDataPath);
+        return ScriptFolder.IsWhole;
     }
 
     /// <summary>Builds the machine and runs the main script, once the script files are in place.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvane;
 
 /// <summary>Copies the scripts that ship with the application to where <see cref="Lua"/> reads them.</summary>
 public static class LuaLocalizer
@@ -21,6 +22,7 @@ public static class LuaLocalizer
 
     public static RoutineHandle? CopyLuaFilesToPersistent(Action? iCallback)
     {
+        ScriptFolder.BeginChange();
         if (Directory.Exists(LuaPersistentDataPath))
         {
             D.LogWarning("※ PersistentDataPath 已存在 Lua Script，清除中...");
@@ -32,7 +34,7 @@ public static class LuaLocalizer
         return copying;
     }
 
-    /// <summary>Without a list it ends without calling back.</summary>
+    /// <summary>Without a list, or when a file cannot be written, it ends without calling back.</summary>
     public static IEnumerator CopyProcess(Action? iCallback)
     {
         yield return GetFileListTXT(LuaFileListPath);
@@ -47,10 +49,18 @@ public static class LuaLocalizer
                 continue;
             }
 
-            yield return Routines.Start(CopyLuaFile(Path.Join(Engine.Device.PackagedFolder, path))).routine;
+            var copy = new GuardedRoutine(CopyLuaFile(Path.Join(Engine.Device.PackagedFolder, path)));
+            yield return Routines.Start(copy).routine;
+            if (copy.Error is { } error)
+            {
+                D.LogError($"{path} : {error.Message}");
+                yield break;
+            }
+
             counter++;
         }
 
+        ScriptFolder.EndChange();
         D.LogWarning("※ Copy .lua Files Over.");
         iCallback?.Invoke();
     }

@@ -16,15 +16,15 @@ public sealed partial class Downloader
         State = DownloaderState.Init;
         yield return FetchManifest();
         if (TakeCheckedManifest() is not { } server) yield break;
+        if (OpenLists(server, catalog: null) is not { } lists) yield break;
 
-        var lists = OpenLists(server, catalog: null);
         var changed = Changed(lists.Old, server, catalog);
         D.Log("fileCount:{0} AssetBundleNum:{1}", changed.Count, KVResource.AssetBundleNum);
         yield return changed.Count < KVResource.AssetBundleNum
             ? UpdateBySingleBundles(lists, changed)
             : UpdateByBasePackage(lists, catalog);
 
-        SaveAssetBundleList(lists.Saved, downloading: true);
+        SaveLastList(lists.Saved, downloading: true);
         Conclude(State != DownloaderState.DownloadError, start);
     }
 

@@ -37,7 +37,8 @@ public sealed partial class Downloader
         if (TakeCheckedManifest() is not { } server) yield break;
 
         State = DownloaderState.GetLocalList;
-        var lists = OpenLists(server, catalog);
+        if (OpenLists(server, catalog) is not { } lists) yield break;
+
         var engine = createEngine(lists);
         var update = new FullUpdate(this, lists, engine, catalog);
         yield return update.Fetch();
@@ -45,7 +46,7 @@ public sealed partial class Downloader
         if (update.IsAbandoned) yield break;
 
         yield return update.Close();
-        Conclude(succeeded: !engine.HasFailed, start);
+        Conclude(succeeded: !engine.HasFailed && State != DownloaderState.DownloadError, start);
     }
 
     sealed class FullUpdate(Downloader owner, UpdateLists lists, RuntimePackageTools engine, ushort catalog)
@@ -83,7 +84,9 @@ public sealed partial class Downloader
             var isWhole = saveVersion && !engine.HasFailed;
             if (isWhole && lastList is not null) lists.Stamp(lastList.Version, lastList.BuildTime);
             else if (isWhole) lists.Stamp(lists.Server.Version, lists.Server.BuildTime);
-            SaveAssetBundleList(lists.Saved, saveVersion || owner.ListOnDownloading);
+            owner.SaveLastList(lists.Saved, saveVersion || owner.ListOnDownloading);
+            if (owner.State == DownloaderState.DownloadError) yield break;
+
             if (!engine.HasFailed) Settings.Log("DownloadCompelted Version:" + lists.Saved.Version);
             if (isWhole && (owner.mExistTempPatchedList || !owner.NeedToRestartGame)) yield return CleanUp();
         }

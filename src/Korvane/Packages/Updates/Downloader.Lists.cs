@@ -65,11 +65,18 @@ public sealed partial class Downloader
         KVResource.SetBigDownSize(Changed(local, server, bigCatalog).Sum(info => info.FileLength));
     }
 
-    static void SaveAssetBundleList(AssetBundleList list, bool downloading)
+    static bool SaveAssetBundleList(AssetBundleList list, bool downloading)
     {
         list.BuildBunldes();
         list.OnDownloading = downloading;
-        GImpl.ToJsonFormatTxtFile(UpdateLists.LocalPath, list);
+        return GImpl.ToJsonFormatTxtFile(UpdateLists.LocalPath, list);
+    }
+
+    /// <summary>The loader goes by the list on the disk, so an update that cannot save its own has failed.</summary>
+    void SaveLastList(AssetBundleList list, bool downloading)
+    {
+        if (SaveAssetBundleList(list, downloading)) UpdateJournal.Close();
+        else Fail();
     }
 
     void SaveAssetBundleListCheckAuto(AssetBundleList list)
@@ -77,12 +84,16 @@ public sealed partial class Downloader
         if (AutoSaveFile) SaveAssetBundleList(list, downloading: true);
     }
 
-    UpdateLists OpenLists(AssetBundleList server, ushort? catalog)
+    /// <summary>Null when the update has failed already.</summary>
+    UpdateLists? OpenLists(AssetBundleList server, ushort? catalog)
     {
         var lists = new UpdateLists(server, catalog);
         mAssetBundleListSave = lists.Saved;
         ListOnDownloading = lists.Old.OnDownloading;
-        return lists;
+        if (UpdateJournal.Open(lists)) return lists;
+
+        Fail();
+        return null;
     }
 
     List<IFileContent> Changed(AssetBundleList local, AssetBundleList server, ushort catalog)
@@ -121,7 +132,7 @@ public sealed partial class Downloader
             return null;
         }
 
-        if (TakeManifest() is not { } server)
+        if (TakeManifest() is not { HasRefusedEntries: false } server)
         {
             Settings.LogError("Invalid bundle manifest format");
             Message(eDownloadMessage.ManifestError);

@@ -125,13 +125,20 @@ public sealed partial class Downloader
     /// </summary>
     IEnumerator Guard(IEnumerator update)
     {
-        var guarded = new GuardedRoutine(update);
+        var guarded = new GuardedRoutine(WithSettledList(update));
         yield return guarded;
         if (guarded.Error is not { } error) yield break;
 
         Settings.LogError(error);
         DropUnpackTool(onQuit: false);
         Fail();
+    }
+
+    static IEnumerator WithSettledList(IEnumerator update)
+    {
+        yield return UpdateJournal.Settle();
+        yield return update;
+        yield return UpdateJournal.Settle();
     }
 
     void Fail()

@@ -1,10 +1,11 @@
 using AssetsBuildSystem;
 using GameTools.FTP;
 using GameTools.Sprite;
+using Korvane;
 
 /// <summary>
-/// Boots the application, one state a frame, and then drives the scripts' main loop. Nothing is retried and nothing
-/// times out: every failure ends in a dialog whose button quits.
+/// Boots the application, one state a frame, and then drives the scripts' main loop. No state is retried or times
+/// out: every failure ends in a dialog whose button quits.
 /// </summary>
 public sealed partial class Main : Component
 {
@@ -28,6 +29,7 @@ public sealed partial class Main : Component
         ResourceMgr.Inst.Do();
         SpriteMgr.Inst.Do();
         WireContentManagers();
+        Leftovers.Sweep(ResourceMgr.RUNTIME_ASSET_BUNDLE_SAVE_PATH);
 
         // This edition skips the intro clip.
         KVMovieFinish();

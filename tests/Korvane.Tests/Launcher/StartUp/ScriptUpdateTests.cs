@@ -64,7 +64,8 @@ public sealed class ScriptUpdateTests : LauncherTest
         Game.Finish(Update());
 
         Assert.Equal((2, false), (Log.Errors.Count, isCalledBack));
-        Assert.Equal([$"data/{WordsScript}"], Folder.Files.Where(name => name.StartsWith("data/")));
+        Assert.Equal(
+            ["data/Lua.incomplete", $"data/{WordsScript}"], Folder.Files.Where(name => name.StartsWith("data/")));
         Assert.False(File.Exists(Folder["escaped.lua"]));
     }
 
