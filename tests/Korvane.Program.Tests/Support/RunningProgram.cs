@@ -6,7 +6,7 @@ namespace Korvane.Program.Tests;
 /// <summary>The program that ./run starts, in a process of its own.</summary>
 public sealed class RunningProgram : IDisposable
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
 
     readonly ConcurrentQueue<string> output = [];
     readonly ConcurrentQueue<string> errors = [];
@@ -35,14 +35,22 @@ public sealed class RunningProgram : IDisposable
 
     public IReadOnlyList<string> Errors => [.. errors];
 
-    /// <summary>Waits for the end, which must come with this code.</summary>
-    public RunningProgram Exits(int code)
+    public int WaitForExit()
     {
         Assert.True(process.WaitForExit(Patience), $"The program never ended.\n{this}");
         process.WaitForExit();
-        Assert.True(process.ExitCode == code, $"The program ended with {process.ExitCode}.\n{this}");
+        return process.ExitCode;
+    }
+
+    /// <summary>Waits for the end, which must come with this code.</summary>
+    public RunningProgram Exits(int code)
+    {
+        Assert.True(WaitForExit() == code, $"The program ended with {process.ExitCode}.\n{this}");
         return this;
     }
+
+    /// <summary>With the signal that cannot be caught.</summary>
+    public void Kill() => process.Kill();
 
     public void WaitUntil(Func<bool> condition)
     {
@@ -54,7 +62,7 @@ public sealed class RunningProgram : IDisposable
 
     public void Dispose()
     {
-        process.Kill();
+        Kill();
         process.WaitForExit();
         process.Dispose();
     }

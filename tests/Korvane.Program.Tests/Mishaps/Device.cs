@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Korvane.Program.Tests;
+
+/// <summary>A player's data folder, on which the program is started again and again.</summary>
+public sealed class Device : IDisposable
+{
+    const string Work = "Published/";
+    const string Manifest = "Manifest.bytes";
+
+    readonly TempFolder folder = new();
+    readonly Stack<IDisposable> owned = [];
+
+    public Device() => Data = Directory.CreateDirectory(folder["home/data"]).FullName;
+
+    public string Data { get; }
+
+    public static bool IsTemporary(string name) => Path.GetExtension(name) is ".part" or ".temp" or ".unpack";
+
+    public Device Copy()
+    {
+        var copy = new Device();
+        foreach (var name in folder.Files)
+            File.Copy(folder[name], copy.folder.Write(name, ""), overwrite: true);
+        return copy;
+    }
+
+    /// <summary>Starts the program against a server of its own, which holds the release.</summary>
+    public RunningProgram Start(
+        Release release, Action<WebServer>? misbehave = null, Action<ProcessStartInfo>? prepare = null)
+    {
+        var server = new WebServer(release.Site);
+        owned.Push(server);
+        misbehave?.Invoke(server);
+        var settings = folder.Write("overlay.json", JsonSerializer.Serialize(
+            new { ContentHost = server.Host, TrustedCertificate = server.CertificatePath }));
+        var run = new RunningProgram(
+            [release.Game, "--headless", "--frames", "1", "--data", Data, "--settings", settings], prepare);
+        owned.Push(run);
+        return run;
+    }
+
+    public void PlaysAndHolds(Release release)
+    {
+        var run = Start(release).Exits(0);
+        Assert.False(run.Output.Any(line => line.StartsWith("error")), $"It logged an error.\n{run}");
+        Holds(release);
+        Assert.DoesNotContain(folder.Files, IsTemporary);
+    }
+
+    public void Holds(Release release)
+    {
+        var files = Release.FilesBelow(Data);
+        Assert.Empty(Expected(release).Where(file => !Has(files, file)).Select(file => file.Key));
+        if (files.TryGetValue($"AssetBundles/{Manifest}", out var local))
+            Assert.Equal(Digests(release.Served.Single(file => file.Key.EndsWith(Manifest)).Value), Digests(local));
+
+        static IEnumerable<string> Digests(byte[] manifest) =>
+            JsonNode.Parse(manifest)!["Bundles"]!.AsArray().Select(bundle => $"{bundle!["MD5"]}").Order();
+    }
+
+    /// <summary>Nothing lies outside the data folder, and every saved file is whole, from either release.</summary>
+    /// <param name="installed">What the device held before, of which no file may be gone; null for nothing.</param>
+    public void IsUnspoiled(Release? installed, Release coming)
+    {
+        Assert.Equal(["overlay.json"], folder.Files.Where(name => !name.StartsWith("home/data/")));
+
+        var files = Release.FilesBelow(Data);
+        Assert.Empty(installed?.Installed.Keys.Except(files.Keys) ?? []);
+        var whole = Expected(coming).Concat(installed is null ? [] : Expected(installed)).ToLookup(file => file.Key);
+        foreach (var (name, bytes) in files)
+        {
+            if (whole.Contains(name)) Assert.True(whole[name].Any(file => Has(files, file)), $"{name} is spoiled.");
+            else if (name.EndsWith(Manifest) || Path.GetExtension(name) is ".dat" or ".json") JsonNode.Parse(bytes);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var resource in owned)
+            resource.Dispose();
+        folder.Dispose();
+    }
+
+    static IEnumerable<KeyValuePair<string, byte[]>> Expected(Release release) => release.Installed
+        .Concat(release.Served.Select(file => KeyValuePair.Create($"{Work}server/{file.Key}", file.Value)));
+
+    static bool Has(Dictionary<string, byte[]> files, KeyValuePair<string, byte[]> file) =>
+        files.TryGetValue(file.Key, out var bytes) && bytes.AsSpan().SequenceEqual(file.Value);
+}
