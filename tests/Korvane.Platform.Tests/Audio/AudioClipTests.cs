@@ -28,6 +28,14 @@ public sealed class AudioClipTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Comments_may_span_pages_and_the_sound_may_follow_a_picture_stream()
+    {
+        var inputs = "-f lavfi -i color=d=0.1:s=16x16 -f lavfi -i sine=d=0.5 -c:v libtheora";
+        var file = Media.Write(folder["a.ogg"], $"{inputs} -metadata cover={new string('x', 70_000)}");
+        Assert.Equal(0.5f, AudioClip.Decode(file)!.Length);
+    }
+
     [Theory]
     [InlineData(10, null, false)]
     [InlineData(10.1, null, true)]

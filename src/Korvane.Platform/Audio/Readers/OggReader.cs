@@ -70,15 +70,15 @@ sealed class OggReader : SampleReader
 
     StreamDecoder NewDecoder() => new(FirstStream());
 
-    /// <summary>Any further streams in the file are passed over.</summary>
+    /// <summary>Any other streams in the file are passed over.</summary>
     IPacketProvider FirstStream()
     {
         IPacketProvider? first = null;
         var container = new ContainerReader(new MemoryStream(file, writable: false), closeOnDispose: false)
         {
-            NewStreamCallback = found => (first ??= found) == found,
+            NewStreamCallback = found => VorbisSurvey.IsVorbis(found) && (first ??= found) == found,
         };
         container.TryInit();
-        return first ?? throw new InvalidDataException("The Ogg file holds no stream.");
+        return first ?? throw new InvalidDataException("The Ogg file holds no Vorbis stream.");
     }
 }

@@ -1,4 +1,6 @@
+using NVorbis;
 using NVorbis.Contracts;
+using IPacketProvider = NVorbis.Contracts.IPacketProvider;
 
 namespace Korvane.Platform;
 
@@ -8,11 +10,20 @@ namespace Korvane.Platform;
 /// </summary>
 static class VorbisSurvey
 {
-    // A header opens with its type and "vorbis".
-    const int SignatureBits = 7 * 8;
-
     // Encoders stay below a tenth of this.
     const long MostCodebookValues = 1 << 20;
+
+    // The other two headers differ only in the first byte.
+    static ReadOnlySpan<byte> Signature => "\u0001vorbis"u8;
+
+    public static bool IsVorbis(IPacketProvider packets)
+    {
+        if (packets.PeekNextPacket() is not { } first) return false;
+
+        var signature = first.ReadBytes(Signature.Length);
+        first.Reset();
+        return Signature.SequenceEqual(signature);
+    }
 
     /// <summary>The most frames that the packets can hold, whatever length the stream claims.</summary>
     /// <exception cref="InvalidDataException">A header announces more than it holds.</exception>
@@ -31,7 +42,7 @@ static class VorbisSurvey
     static IPacket NextHeader(IPacketProvider packets)
     {
         var header = packets.GetNextPacket() ?? throw new InvalidDataException("A Vorbis header is missing.");
-        Skip(header, SignatureBits);
+        Skip(header, 8 * Signature.Length);
         return header;
     }
 
@@ -98,8 +109,11 @@ static class VorbisSurvey
 
     static long Read(IPacket packet, int bits)
     {
-        Require(bits <= packet.BitsRemaining);
-        return (long)packet.ReadBits(bits);
+        // The packet's own count of remaining bits is wrong when it spans pages, as one with cover art does.
+        var value = packet.TryPeekBits(bits, out var found);
+        Require(found == bits);
+        packet.SkipBits(bits);
+        return (long)value;
     }
 
     static void Skip(IPacket packet, long bits)
