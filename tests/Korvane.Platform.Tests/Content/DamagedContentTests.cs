@@ -116,6 +116,16 @@ public sealed class DamagedContentTests : EngineTest
         Media.WriteSound(Folder[name], "sin(999*t)|0", 0.1, 8000, "-bitexact"),
         input => Load<AudioClip>(name, WithOggChecksums(input), clip => clip.ReadSamples()));
 
+    [Fact]
+    public async Task An_Ogg_file_whose_last_position_is_far_off_comes_to_an_end()
+    {
+        var ogg = Media.WriteSound(Folder["a.ogg"], "sin(999*t)", 0.1, 8000);
+        BinaryPrimitives.WriteInt64LittleEndian(ogg.AsSpan(ogg.AsSpan().LastIndexOf("OggS"u8) + 6), 0xFFFF_0000);
+
+        var decoding = Task.Run(() => AudioClip.Decode(WithOggChecksums(ogg)));
+        Assert.InRange((await decoding.WaitAsync(TimeSpan.FromSeconds(60)))!.Length, 0.1, 0.2);
+    }
+
     static byte[] WithPngChecksums(byte[] png)
     {
         for (var chunk = png.AsSpan(Math.Min(8, png.Length)); chunk.Length >= 12;)

@@ -1,3 +1,7 @@
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using Label = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Label;
+
 namespace Korvane.Scripting.Tests;
 
 public sealed class ProtobufTests : MachineTest
@@ -118,6 +122,18 @@ public sealed class ProtobufTests : MachineTest
             lua.Compile("local set, hero = ... pb.load(set) pb.encode('game.Hero', pb.decode('game.Hero', hero))")
                 .Call(set, hero);
         }
+    }
+
+    [Theory]
+    [InlineData("scores", Label.Optional)]
+    [InlineData("quest", Label.Repeated)]
+    public void A_single_map_and_a_repeated_alternative_are_refused(string name, Label label)
+    {
+        var set = FileDescriptorSet.Parser.ParseFrom(File.ReadAllBytes(Folder["set.pb"]));
+        set.File[0].MessageType[0].Field.Single(field => field.Name == name).Label = label;
+
+        var error = Assert.Throws<LuaException>(() => Lua.GetFunction("pb.load")!.Call(set.ToByteArray()));
+        Assert.Contains($"game.Hero.{name} is malformed", error.Reason);
     }
 
     byte[] FullHero() => Protoc.Run(Folder, "--encode=game.Hero hero.proto", """

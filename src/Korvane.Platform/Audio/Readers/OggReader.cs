@@ -68,7 +68,7 @@ sealed class OggReader : SampleReader
 
     static InvalidDataException Damaged(Exception cause) => new("The Ogg Vorbis file is damaged.", cause);
 
-    StreamDecoder NewDecoder() => new(FirstStream());
+    StreamDecoder NewDecoder() => new(new UntimedPackets(FirstStream()));
 
     /// <summary>Any other streams in the file are passed over.</summary>
     IPacketProvider FirstStream()

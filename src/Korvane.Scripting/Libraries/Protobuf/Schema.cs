@@ -22,9 +22,19 @@ sealed class Schema
         types = FileDescriptor.BuildFromByteStrings(merged.Values)
             .SelectMany(file => file.MessageTypes)
             .SelectMany(WithNested)
+            .Select(Checked)
             .ToDictionary(type => type.FullName);
         files = merged;
     }
+
+    /// <summary>The decoder takes for granted that a map or a repeated field always holds its table.</summary>
+    static MessageDescriptor Checked(MessageDescriptor type) =>
+        type.Fields.InDeclarationOrder().FirstOrDefault(IsMalformed) is { } field
+            ? throw new LuaException($"pb: {field.FullName} is malformed")
+            : type;
+
+    static bool IsMalformed(FieldDescriptor field) =>
+        field.IsRepeated ? field.ContainingOneof is not null : field.IsMap;
 
     static IEnumerable<MessageDescriptor> WithNested(MessageDescriptor type) =>
         type.NestedTypes.SelectMany(WithNested).Prepend(type);
