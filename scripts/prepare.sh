@@ -21,17 +21,22 @@ install_packages() {
     $sudo env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends $missing >/dev/null
 }
 
-# build_if_stale FOLDER: builds the project in that folder unless no source has changed since its last build.
+# build_if_stale VERB PROJECT [SOURCE...]: runs `dotnet build` or `dotnet publish` on the project in that folder, unless
+# nothing has changed since: neither there, nor in the product, nor in the further folders.
 build_if_stale() {
-    local stamp="$root/artifacts/$(basename "$1").built"
-    if [ -f "$stamp" ] && [ -z "$(find "$root"/{src,sample/Sample,"$1"} "$root"/*.props -newer "$stamp" -print -quit)" ]
-    then
+    local verb=$1 project=$2 kind=bin
+    [ "$verb" = build ] || kind=$verb
+
+    # The stamp lies among what was built, so that the two are deleted together.
+    local stamp="$root/artifacts/$kind/$(basename "$project")/release/.built"
+    local sources=(src sample/Sample "${@:2}")
+    if [ -f "$stamp" ] && [ -z "$(cd "$root" && find "${sources[@]}" *.props -cnewer "$stamp" -print -quit)" ]; then
         return 0
     fi
 
-    echo "Building $1" >&2
-    mkdir -p "$root/artifacts"
+    echo "Building $project" >&2
+    mkdir -p "$(dirname "$stamp")"
     touch "$stamp.next"
-    dotnet build "$root/$1" --configuration Release --verbosity quiet -consoleLoggerParameters:NoSummary >&2
+    dotnet "$verb" "$root/$project" --configuration Release --verbosity quiet -consoleLoggerParameters:NoSummary >&2
     mv "$stamp.next" "$stamp"
 }

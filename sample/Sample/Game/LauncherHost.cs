@@ -25,6 +25,9 @@ public sealed class LauncherHost : Component
     [ScriptVisible]
     public static bool IsReady { get; private set; }
 
+    /// <summary>Whether the controller shows a dialog of its own.</summary>
+    public static bool IsDialogOpen => KVResource.instance is { uiKVResource.IsActive: true };
+
     // Any earlier, the boot could still change its state, and a failure of one would wipe out the other's dialog.
     static bool IsOurTurn =>
         Main.State is Main.EStateOfGame.GameInitializing or Main.EStateOfGame.Update && LuaVmMgr.Inst.m_IsDone;
@@ -32,7 +35,7 @@ public sealed class LauncherHost : Component
     /// <summary>The controller's own dialog then leads to the store.</summary>
     static bool IsApplicationTooOld => RMS.ExistError(EVersionState.GameVersionError);
 
-    static bool IsPlayerAsked => KVResource.check_start_download || KVResource.instance.uiKVResource.IsActive;
+    static bool IsPlayerAsked => KVResource.check_start_download || IsDialogOpen;
 
     static string MegabyteName => StorageUnitGetter.GetStorageUnit(ProjectDataMgr.Inst.m_Area, 2);
 

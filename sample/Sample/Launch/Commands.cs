@@ -6,6 +6,9 @@ namespace Korvane.Sample;
 /// <summary>The two things that the program does. Each returns its exit code.</summary>
 static class Commands
 {
+    static bool IsBooting =>
+        Main.State is not (Main.EStateOfGame.Update or Main.EStateOfGame.Error or Main.EStateOfGame.PlayKVing);
+
     public static int Publish(Options options, string folder)
     {
         GameSettings.Current = new(LocalGame.ReadSettings(options.GameFolder, options.SettingsFile));
@@ -37,7 +40,7 @@ static class Commands
         {
             var main = game.Boot(device);
             var autopilot = host is HeadlessHost headless ? new Autopilot(main, headless.Input) : null;
-            RunFrames(options.Frames, autopilot);
+            RunFrames(main, options.Frames, autopilot);
             if (options.ScreenshotFile is { } file) host.Surface.SaveScreenshot(file);
             if (autopilot?.Failure is not { } message) return 0;
 
@@ -50,15 +53,19 @@ static class Commands
         }
     }
 
-    static void RunFrames(int? limit, Autopilot? autopilot)
+    static void RunFrames(Main main, int? limit, Autopilot? autopilot)
     {
         // The frame that ends the boot is the first to end in the running state, but is not one of the game's own.
         var frames = -1;
-        Engine.Run(afterFrame: () =>
+        Engine.Run(AfterFrame, isLoading: () => IsBooting && !IsPlayerAsked(main));
+
+        void AfterFrame()
         {
             autopilot?.Act();
             if (Main.State == Main.EStateOfGame.Update) frames++;
             if (frames >= limit || autopilot?.Failure is not null) Engine.Quit();
-        });
+        }
     }
+
+    static bool IsPlayerAsked(Main main) => main.m_UICommonQuery.IsLive || LauncherHost.IsDialogOpen;
 }

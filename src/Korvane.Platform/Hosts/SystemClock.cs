@@ -8,5 +8,6 @@ public sealed class SystemClock : IClock
 
     public double Now => Stopwatch.GetElapsedTime(started).TotalSeconds;
 
-    public void WaitUntil(double moment) => Thread.Sleep(TimeSpan.FromSeconds(Math.Max(moment - Now, 0)));
+    // A sleep counts whole milliseconds, and one of none would not give the processor up.
+    public void WaitUntil(double moment) => Thread.Sleep((int)Math.Ceiling(Math.Max(moment - Now, 0) * 1000));
 }

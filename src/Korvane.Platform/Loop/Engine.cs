@@ -5,6 +5,7 @@ namespace Korvane.Platform;
 public static class Engine
 {
     static IHost? host;
+    static FramePace? pace;
 
     public static IHost Host => host ?? throw new InvalidOperationException("The engine has not been started.");
 
@@ -32,16 +33,21 @@ public static class Engine
     public static void Quit() => IsQuitting = true;
 
     /// <summary>Runs frames at the target rate until somebody quits.</summary>
-    public static void Run(Action? afterFrame = null)
+    /// <param name="isLoading">
+    /// While it holds, undrawn frames fill the time between the drawn ones, so that work which takes a step in each
+    /// frame is not held to the pace of the display.
+    /// </param>
+    public static void Run(Action? afterFrame = null, Func<bool>? isLoading = null)
     {
-        var due = Host.Clock.Now;
+        pace = new(Host.Clock, isLoading);
         while (!IsQuitting)
         {
             RunFrame();
             afterFrame?.Invoke();
-            due = Math.Max(due + 1.0 / TargetFrameRate, Host.Clock.Now);
-            if (!IsQuitting) Host.Clock.WaitUntil(due);
+            if (!IsQuitting) pace.WaitForNextFrame();
         }
+
+        pace = null;
     }
 
     public static void RunFrame()
@@ -94,7 +100,7 @@ public static class Engine
         LiveComponents.Broadcast(Callback.LateUpdate);
 
         Layout.RebuildDirty();
-        Draw();
+        if (pace?.TakeDrawing() ?? true) Draw();
         RoutineScheduler.Step(RoutinePhase.EndOfFrame);
         Graveyard.DestroyDue();
     }
