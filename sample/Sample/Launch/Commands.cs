@@ -29,6 +29,9 @@ static class Commands
     public static int Play(Options options)
     {
         var workFolder = Path.Join(options.DataFolder, "Published");
+        var profile = new StartProfile(workFolder);
+        HttpTrust.Prepare();
+
         using var game = new LocalGame(options.GameFolder, workFolder, options.SettingsFile);
         var device = new LocalDevice(options.DataFolder, game.Publication.PackagedFolder);
         using IHost host = options.IsHeadless
@@ -40,7 +43,7 @@ static class Commands
         {
             var main = game.Boot(device);
             var autopilot = host is HeadlessHost headless ? new Autopilot(main, headless.Input) : null;
-            RunFrames(main, options.Frames, autopilot);
+            RunFrames(main, options.Frames, autopilot, onStarted: profile.Finish);
             if (options.ScreenshotFile is { } file) host.Surface.SaveScreenshot(file);
             if (autopilot?.Failure is not { } message) return 0;
 
@@ -53,7 +56,7 @@ static class Commands
         }
     }
 
-    static void RunFrames(Main main, int? limit, Autopilot? autopilot)
+    static void RunFrames(Main main, int? limit, Autopilot? autopilot, Action onStarted)
     {
         // The frame that ends the boot is the first to end in the running state, but is not one of the game's own.
         var frames = -1;
@@ -62,7 +65,7 @@ static class Commands
         void AfterFrame()
         {
             autopilot?.Act();
-            if (Main.State == Main.EStateOfGame.Update) frames++;
+            if (Main.State == Main.EStateOfGame.Update && ++frames == 0) onStarted();
             if (frames >= limit || autopilot?.Failure is not null) Engine.Quit();
         }
     }

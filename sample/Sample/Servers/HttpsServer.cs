@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
@@ -12,19 +13,18 @@ namespace Korvane.Sample;
 /// <summary>A web server on a free loopback port, with a new certificate whose key never leaves memory.</summary>
 public sealed class HttpsServer : IDisposable
 {
-    readonly X509Certificate2 certificate = CreateCertificate();
-    readonly WebApplication application;
+    readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+    readonly X509Certificate2 certificate;
+    readonly Task<WebApplication> application;
 
+    /// <summary>Returns once the port takes connections, which wait there while the server itself starts.</summary>
     public HttpsServer(RequestDelegate answer)
     {
-        var builder = WebApplication.CreateEmptyBuilder(new());
-        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
-            kestrel.Listen(IPAddress.Loopback, 0, listener => listener.UseHttps(certificate)));
-        application = builder.Build();
-        application.Run(answer);
-        Task.Run(() => application.StartAsync()).GetAwaiter().GetResult();
-        Host = new Uri(application.Urls.Single()).Authority;
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen();
+        Host = $"{listener.LocalEndPoint}";
+        certificate = CreateCertificate();
+        application = Task.Run(() => Start(answer));
     }
 
     /// <summary>As host:port.</summary>
@@ -35,9 +35,23 @@ public sealed class HttpsServer : IDisposable
 
     public void Dispose()
     {
-        Task.Run(() => application.StopAsync(new CancellationToken(canceled: true))).Wait();
-        ((IDisposable)application).Dispose();
+        using var started = application.GetAwaiter().GetResult();
+        Task.Run(() => started.StopAsync(new CancellationToken(canceled: true))).Wait();
+        listener.Dispose();
         certificate.Dispose();
+    }
+
+    async Task<WebApplication> Start(RequestDelegate answer)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new());
+        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
+        builder.WebHost.UseKestrelCore()
+            .UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener)
+            .ConfigureKestrel(kestrel => kestrel.Listen(listener.LocalEndPoint!, port => port.UseHttps(certificate)));
+        var built = builder.Build();
+        built.Run(answer);
+        await built.StartAsync();
+        return built;
     }
 
     static X509Certificate2 CreateCertificate()

@@ -6,10 +6,11 @@ sealed class FramePace(IClock clock, Func<bool>? isLoading)
     // Quick enough not to be felt in a few hundred steps, and slow enough to leave the processor idle in a long wait.
     const double LoadingInterval = 0.001;
 
+    // Enough for a progress bar; more would take the time from the work that it shows.
+    const double LoadingDrawingInterval = 0.1;
+
     double frameDue = clock.Now;
     double drawingDue;
-
-    static double Interval => 1.0 / Engine.TargetFrameRate;
 
     bool IsLoading => isLoading?.Invoke() ?? false;
 
@@ -17,13 +18,13 @@ sealed class FramePace(IClock clock, Func<bool>? isLoading)
     {
         if (IsLoading && clock.Now < drawingDue) return false;
 
-        drawingDue = clock.Now + Interval;
+        drawingDue = clock.Now + LoadingDrawingInterval;
         return true;
     }
 
     public void WaitForNextFrame()
     {
-        frameDue = Math.Max(frameDue + (IsLoading ? LoadingInterval : Interval), clock.Now);
+        frameDue = Math.Max(frameDue + (IsLoading ? LoadingInterval : 1.0 / Engine.TargetFrameRate), clock.Now);
         clock.WaitUntil(frameDue);
     }
 }

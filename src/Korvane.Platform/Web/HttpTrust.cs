@@ -13,6 +13,14 @@ public static class HttpTrust
 
     static volatile X509Certificate2[] addedRoots = [];
 
+    /// <summary>Starts reading the system's roots, for which the first connection would otherwise wait.</summary>
+    public static void Prepare() => Task.Run(() =>
+    {
+        using var store = new X509Store(StoreName.Root, StoreLocation.LocalMachine, OpenFlags.ReadOnly);
+        foreach (var root in store.Certificates)
+            root.Dispose();
+    });
+
     /// <exception cref="StartupException">The file cannot be read or holds no certificate.</exception>
     public static void Add(string pemPath)
     {

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Korvane.TestSupport;
+
+namespace Korvane.Benchmarks;
+
+/// <summary>The program that ./run starts, with the sample installed, from the start of its process on.</summary>
+sealed class StartBenchmark : IBenchmark
+{
+    const int Starts = 5;
+
+    /// <summary>What the sample's <c>Game.OpenMain</c> prints once it has built the home screen.</summary>
+    const string HomeIsOpen = "The home screen is open.";
+
+    const string Headless = "--headless";
+
+    static readonly string Game = Path.Join(Repository.Root, "artifacts/publish/Sample/release/Sample.dll");
+
+    public string Name => "start";
+
+    public void Run(string[] arguments)
+    {
+        if (arguments is [var where, var folder, .. var options])
+        {
+            var share = StillScreen.BusyShare(folder, isHeadless: options is [Headless]);
+            Figure.Within($"still home screen, busy outside drawing, {where}", share * 100, "%", 10);
+            return;
+        }
+
+        using var data = new TempFolder();
+        using var display = new VirtualDisplay();
+        Report("headless", data.Path, display, Headless);
+        Report("in a window", data.Path, display);
+    }
+
+    void Report(string where, string data, VirtualDisplay display, params string[] options)
+    {
+        // The first start installs the game, or fills the graphics driver's cache.
+        var starts = Enumerable.Range(0, 1 + Starts)
+            .Select(_ => TimeStart(display.Host(new("dotnet", [Game, "--data", data, .. options]))))
+            .ToList()[1..];
+        Figure.Within($"process start to Game.OpenMain, {where}", Measure.Median(starts.Select(s => s.Time)), "s", 1.5);
+        Figure.Within($"peak resident memory, {where}", starts.Max(start => start.Memory), "MB", 250);
+
+        var self = typeof(StartBenchmark).Assembly.Location;
+        using var still = Process.Start(display.Host(new("dotnet", [self, Name, where, data, .. options])))!;
+        Finish(still);
+    }
+
+    /// <summary>In seconds; and in megabytes, once the home screen has been drawn and the login is over.</summary>
+    static (double Time, double Memory) TimeStart(ProcessStartInfo start)
+    {
+        start.ArgumentList.Add("--frames=15");
+        start.RedirectStandardOutput = true;
+        var watch = Stopwatch.StartNew();
+        using var game = Process.Start(start)!;
+        while ((game.StandardOutput.ReadLine() ?? throw new IOException("The game did not open.")) != HomeIsOpen)
+            continue;
+
+        var time = watch.Elapsed.TotalSeconds;
+        var peak = 0L;
+        _ = game.StandardOutput.ReadToEndAsync();
+        while (!game.WaitForExit(10))
+            peak = Math.Max(peak, PeakMemoryOf(game));
+
+        Finish(game);
+        return (time, peak / 1e6);
+    }
+
+    static long PeakMemoryOf(Process process)
+    {
+        try
+        {
+            process.Refresh();
+            return process.PeakWorkingSet64;
+        }
+        catch (Exception error) when (error is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // It has just ended.
+            return 0;
+        }
+    }
+
+    static void Finish(Process process)
+    {
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new IOException($"A process ended with {process.ExitCode}.");
+    }
+}
