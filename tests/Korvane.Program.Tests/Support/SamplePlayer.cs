@@ -14,9 +14,10 @@ public sealed class SamplePlayer : IDisposable
     readonly LocalGame local;
 
     /// <param name="folder">Gets what is published, and the device's data.</param>
-    public SamplePlayer(string folder)
+    /// <param name="game">A copy of the sample to which the test has added.</param>
+    public SamplePlayer(string folder, string? game = null)
     {
-        local = new(Repository.SampleGame, folder);
+        local = new(game ?? Repository.SampleGame, folder);
         Game = new(folder);
 
         var autopilot = new Autopilot(local.Boot(Game.Device), Game.Input);
