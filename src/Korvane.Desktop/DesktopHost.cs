@@ -16,7 +16,6 @@ public sealed class DesktopHost : IHost
         surface = GlSurface.TryOpen(title) ?? (WindowSurface)new SoftwareSurface(title);
         input = new(surface.Window);
         sound = new();
-        surface.Window.Show();
 
         KeepScreenAwake(device.KeepsScreenAwake);
         device.KeepsScreenAwakeChanged += KeepScreenAwake;

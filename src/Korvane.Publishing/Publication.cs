@@ -5,6 +5,11 @@ namespace Korvane.Publishing;
 /// <param name="PackagedFolder">The device's packaged folder: the game's own, with what publishing adds to it.</param>
 public sealed record Publication(string ServerFolder, string PackagedFolder)
 {
+    /// <summary>Where publishing with this work folder puts the game.</summary>
+    public static Publication In(string workFolder) => new(
+        Path.GetFullPath(Path.Join(workFolder, WorkFolder.Server)),
+        Path.GetFullPath(Path.Join(workFolder, WorkFolder.Packaged)));
+
     /// <summary>
     /// Brings a web server's folder up to date, deleting nothing. The lists go last, so that a player who starts
     /// meanwhile is never told of a file that is not there yet.

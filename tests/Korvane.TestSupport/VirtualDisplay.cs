@@ -50,6 +50,7 @@ public sealed class VirtualDisplay : IDisposable
         program.Environment["DISPLAY"] = Name;
         program.Environment["SDL_VIDEO_DRIVER"] = "x11";
         program.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        program.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         program.Environment["LC_ALL"] = "C.UTF-8";
         return program;
     }

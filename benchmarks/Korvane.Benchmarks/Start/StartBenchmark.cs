@@ -36,14 +36,22 @@ sealed class StartBenchmark : IBenchmark
     {
         // The first start installs the game, or fills the graphics driver's cache.
         var starts = Enumerable.Range(0, 1 + Starts)
-            .Select(_ => TimeStart(display.Host(new("dotnet", [Game, "--data", data, .. options]))))
+            .Select(_ => TimeStart(Program([Game, "--data", data])))
             .ToList()[1..];
         Figure.Within($"process start to Game.OpenMain, {where}", Measure.Median(starts.Select(s => s.Time)), "s", 1.5);
         Figure.Within($"peak resident memory, {where}", starts.Max(start => start.Memory), "MB", 250);
 
         var self = typeof(StartBenchmark).Assembly.Location;
-        using var still = Process.Start(display.Host(new("dotnet", [self, Name, where, data, .. options])))!;
+        using var still = Process.Start(Program([self, Name, where, data]))!;
         Finish(still);
+
+        ProcessStartInfo Program(string[] arguments)
+        {
+            // Tests insist on OpenGL even where it is emulated; here the program chooses as it does for a player.
+            var start = display.Host(new("dotnet", [.. arguments, .. options]));
+            start.Environment.Remove("LIBGL_ALWAYS_SOFTWARE");
+            return start;
+        }
     }
 
     /// <summary>In seconds; and in megabytes, once the home screen has been drawn and the login is over.</summary>

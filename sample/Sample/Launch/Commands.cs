@@ -32,13 +32,15 @@ static class Commands
         var profile = new StartProfile(workFolder);
         HttpTrust.Prepare();
 
-        using var game = new LocalGame(options.GameFolder, workFolder, options.SettingsFile);
-        var device = new LocalDevice(options.DataFolder, game.Publication.PackagedFolder);
+        // The game is made ready while the window and the fonts are.
+        var preparation = Task.Run(() => new LocalGame(options.GameFolder, workFolder, options.SettingsFile));
+        var device = new LocalDevice(options.DataFolder, Publication.In(workFolder).PackagedFolder);
         using IHost host = options.IsHeadless
             ? new HeadlessHost(device, new SystemClock()) { Video = new FfmpegDecoder() }
             : new DesktopHost(device, new ProjectData_TW().Product_Name);
 
         Engine.Start(host);
+        using var game = preparation.GetAwaiter().GetResult();
         try
         {
             var main = game.Boot(device);

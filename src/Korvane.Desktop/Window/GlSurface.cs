@@ -10,6 +10,8 @@ sealed unsafe class GlSurface : WindowSurface
 {
     const uint Rgba8Format = 0x8058;
 
+    static readonly string[] GraphicsDevices = ["/dev/dri", "/dev/nvidiactl", "/dev/dxg"];
+
     readonly SDL_GLContextState* context;
     readonly GRContext skia;
     readonly SKPaint overwrite = new() { BlendMode = SKBlendMode.Src };
@@ -28,9 +30,15 @@ sealed unsafe class GlSurface : WindowSurface
 
     protected override SKCanvas Canvas => frame!.Canvas;
 
-    /// <summary>Null when the display has no OpenGL that Skia can use.</summary>
+    // With no graphics device OpenGL is emulated, which draws no faster than a bitmap, starts later and takes 100 MB.
+    static bool IsWorthwhile => !OperatingSystem.IsLinux() || GraphicsDevices.Any(Path.Exists) ||
+        Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is not null;
+
+    /// <summary>Null when the display has no OpenGL that Skia can use to advantage.</summary>
     public static GlSurface? TryOpen(string title)
     {
+        if (!IsWorthwhile) return null;
+
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
         if (Window.TryCreate(title, SDL_WindowFlags.SDL_WINDOW_OPENGL) is not { } window) return null;
 

@@ -37,5 +37,10 @@ abstract class WindowSurface(Window window) : ISurface, IDisposable
 
     protected abstract SKBitmap ReadFrame();
 
-    void Prepare() => Resize(preparedSize = Size);
+    void Prepare()
+    {
+        // The window stays hidden until there is a frame for it.
+        if (preparedSize.IsEmpty) window.Show();
+        Resize(preparedSize = Size);
+    }
 }

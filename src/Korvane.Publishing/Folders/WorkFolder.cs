@@ -16,7 +16,7 @@ sealed class WorkFolder(string path, string fingerprint)
     readonly string path = Path.GetFullPath(path);
     readonly HashSet<string> current = [];
 
-    public Publication Publication => new(Path.Join(path, Server), Path.Join(path, Packaged));
+    public Publication Publication => Publication.In(path);
 
     /// <summary>A file's name, length and time of writing, as one line.</summary>
     public static string Describe(string folder, string name)

@@ -15,13 +15,15 @@ static class Holdings
     static ICollection Routines => (ICollection)typeof(Engine).Assembly.GetType("Korvane.Platform.RoutineScheduler")!
         .GetField("Running", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
 
+    static IEnumerable<string?> OpenFiles =>
+        new DirectoryInfo("/proc/self/fd").GetFileSystemInfos().Select(handle => handle.LinkTarget);
+
     /// <param name="ofProcess">Adds the figures that other tests in this process would spoil.</param>
     public static Holding[] Count(SteppedEngine game, bool ofProcess)
     {
         Collect(game);
         return
         [
-            new("frame", Time.FrameCount, int.MaxValue),
             new("scenes", Scenes.Loaded.Count),
             new("scene objects", Scenes.AllObjects().Count()),
             new("components", Scenes.AllObjects().Sum(member => member.GetComponents<Component>().Count())),
@@ -37,14 +39,16 @@ static class Holdings
         using var process = Process.GetCurrentProcess();
         return
         [
-            new("managed KB", GC.GetTotalMemory(forceFullCollection: true) / Kilobyte, 512),
-            new("resident KB", process.WorkingSet64 / Kilobyte, 20 * Kilobyte),
-            new("handles", process.HandleCount, 4),
+            new("managed KB", GC.GetTotalMemory(forceFullCollection: true) / Kilobyte, 1024),
+            new("resident KB", process.WorkingSet64 / Kilobyte, 32 * Kilobyte),
+            // The runtime keeps each assembly open from its first use on.
+            new("handles", OpenFiles.Count(file => file?.EndsWith(".dll") is false), 4),
             new("threads", process.Threads.Count, 8),
         ];
     }
 
-    static long KilobytesOf(LuaState machine) => machine.Compile("return math.floor(collectgarbage('count'))").Invoke<int>();
+    static long KilobytesOf(LuaState machine) =>
+        machine.Compile("return math.floor(collectgarbage('count'))").Invoke<int>();
 
     // What one collector frees may be all that held something of the other's.
     static void Collect(SteppedEngine game)

@@ -9,37 +9,49 @@ namespace Korvane.Program.Tests;
 [FreshStart]
 public sealed class LongRunTests
 {
-    static readonly string? Length = Environment.GetEnvironmentVariable("KORVANE_FRAMES");
+    const int Stocktakes = 10;
 
     [Fact]
     public void Nothing_piles_up_however_long_the_sample_is_played()
     {
-        var isAlone = Length is not null;
         using var folder = new TempFolder();
         using var tour = new Tour(folder);
-        tour.FillChat(withVoices: isAlone);
-
-        // Pools and caches fill in the first rounds, and the runtime goes on compiling for many more.
-        tour.PlayFor(isAlone ? 10_000 : 1_500);
-        var before = Holdings.Count(tour.Game, isAlone);
-        var frames = int.Parse(Length ?? "1500", CultureInfo.InvariantCulture);
-        var parts = isAlone ? 10 : 1;
-        var after = before;
-        for (var part = 0; part < parts; part++)
-        {
-            tour.PlayFor(frames / parts);
-            after = Holdings.Count(tour.Game, isAlone);
-            if (part == 0) Report(before);
-            Report(after);
-        }
+        var (before, after) = Environment.GetEnvironmentVariable("KORVANE_FRAMES") is { } frames
+            ? PlayLong(tour, int.Parse(frames, CultureInfo.InvariantCulture))
+            : PlayShort(tour);
 
         Assert.Empty(before.Zip(after)
             .Where(pair => pair.Second.Amount > pair.First.Amount + pair.First.Slack)
             .Select(pair => $"{pair.First} became {pair.Second.Amount}"));
+    }
 
-        void Report(Holding[] holdings)
+    static (Holding[], Holding[]) PlayShort(Tour tour)
+    {
+        tour.Game.Host.Surface.IsVisible = false;
+        tour.FillChat(withVoices: false);
+        return (Play(), Play());
+
+        Holding[] Play()
         {
-            if (isAlone) Console.WriteLine(string.Join(", ", holdings));
+            tour.PlayFor(1_500);
+            return Holdings.Count(tour.Game, ofProcess: false);
+        }
+    }
+
+    static (Holding[], Holding[]) PlayLong(Tour tour, int frames)
+    {
+        tour.FillChat(withVoices: true);
+
+        // Pools and caches fill in the first rounds, and the runtime goes on compiling for many more.
+        var warm = Play(20_000);
+        return (warm, Enumerable.Repeat(frames / Stocktakes, Stocktakes).Select(Play).ToList()[^1]);
+
+        Holding[] Play(int count)
+        {
+            tour.PlayFor(count);
+            var holdings = Holdings.Count(tour.Game, ofProcess: true);
+            Console.WriteLine($"Frame {Time.FrameCount}: {string.Join(", ", holdings)}");
+            return holdings;
         }
     }
 }

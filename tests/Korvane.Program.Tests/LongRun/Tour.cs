@@ -60,10 +60,6 @@ sealed class Tour : IDisposable
     {
         player = new(folder.Path, WriteGame(folder));
         Scripts.DoString(Errands);
-
-        // Every frame is drawn, but small.
-        Game.Host.Surface.Size = new(135, 240);
-        Game.Step();
     }
 
     public SteppedEngine Game => player.Game;
