@@ -6,6 +6,9 @@ sealed class FramePace(IClock clock, Func<bool>? isLoading)
     // Quick enough not to be felt in a few hundred steps, and slow enough to leave the processor idle in a long wait.
     const double LoadingInterval = 0.001;
 
+    // Up to this much of a slow frame's time is made up for by frames that do not wait at all.
+    const double LoadingArrears = 0.1;
+
     // Enough for a progress bar; more would take the time from the work that it shows.
     const double LoadingDrawingInterval = 0.1;
 
@@ -24,7 +27,9 @@ sealed class FramePace(IClock clock, Func<bool>? isLoading)
 
     public void WaitForNextFrame()
     {
-        frameDue = Math.Max(frameDue + (IsLoading ? LoadingInterval : 1.0 / Engine.TargetFrameRate), clock.Now);
+        frameDue = IsLoading
+            ? Math.Max(frameDue + LoadingInterval, clock.Now - LoadingArrears)
+            : Math.Max(frameDue + 1.0 / Engine.TargetFrameRate, clock.Now);
         clock.WaitUntil(frameDue);
     }
 }
