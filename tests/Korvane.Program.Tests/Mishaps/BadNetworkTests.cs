@@ -19,8 +19,9 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
 
     static readonly (string Request, string Name)[] ListedNames =
     [
-        ("Manifest.bytes", "\"group1.bundle"), ("_ABList.dat", "\"assets/Set1"), ("_LuaScriptABList.dat", "\"Script1"),
-        ("Package.json", "\"Package_001"), ("LuaScriptPathList.txt", "\nLua/Words1"),
+        ("Manifest.bytes", "group1.bundle"), ("_ABList.dat", "assets/Set1.archive"),
+        ("Package.json", "Package_001.pkg"), ("_LuaScriptABList.dat", "Script1.bytes"),
+        ("LuaScriptPathList.txt", "Lua/Words1.lua"),
     ];
 
     static readonly string[] Dialogs = ["The download failed.", "could not be confirmed."];
@@ -28,8 +29,8 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
     static IEnumerable<(string Request, string Fault)> Cases =>
     [
         ("Package_001.pkg", "altered"), ("Manifest.bytes", "climbing"), ("", "impostor"),
-        .. Requests.Skip(1).Select(request => (request, "altered")),
         .. ListedNames.Skip(1).Select(list => (list.Request, "climbing")),
+        .. Requests.Skip(1).Select(request => (request, "altered")),
         .. from fault in (string[])["halved", "empty", "reset", "truncated", "503", "stall"]
            from request in Requests
            select (request, fault),
@@ -48,7 +49,7 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
             return;
         }
 
-        var body = release.Served.Single(file => file.Key.EndsWith(request)).Value;
+        var body = release.ServedAs(request);
         server.On(request, fault switch
         {
             "altered" => Reply.Altered,
@@ -58,14 +59,16 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
             "truncated" => Reply.Truncated,
             "503" => Reply.Status(503),
             "stall" => Reply.Stall,
-            _ => Reply.Text(Climb(Encoding.UTF8.GetString(body), request)),
+            _ => Climb(server, release, request),
         });
     }
 
-    static string Climb(string list, string request)
+    /// <summary>A list with one name that leads out of the data folder, under which the server has the file.</summary>
+    static Reply Climb(WebServer server, Release release, string request)
     {
         var name = ListedNames.Single(listed => listed.Request == request).Name;
-        return list.Replace(name, name.Insert(1, "../../../"));
+        server.On(name, Reply.Bytes(release.ServedAs(name)));
+        return Reply.Text(Encoding.UTF8.GetString(release.ServedAs(request)).Replace(name, $"../../../{name}"));
     }
 
     string Try(string request, string fault)

@@ -13,7 +13,7 @@ public sealed class Device : IDisposable
     readonly TempFolder folder = new();
     readonly Stack<IDisposable> owned = [];
 
-    public Device() => Data = Directory.CreateDirectory(folder["home/data"]).FullName;
+    public Device() => Data = Directory.CreateDirectory(folder["home/player/data"]).FullName;
 
     public string Data { get; }
 
@@ -55,7 +55,7 @@ public sealed class Device : IDisposable
         var files = Release.FilesBelow(Data);
         Assert.Empty(Expected(release).Where(file => !Has(files, file)).Select(file => file.Key));
         if (files.TryGetValue($"AssetBundles/{Manifest}", out var local))
-            Assert.Equal(Digests(release.Served.Single(file => file.Key.EndsWith(Manifest)).Value), Digests(local));
+            Assert.Equal(Digests(release.ServedAs(Manifest)), Digests(local));
 
         static IEnumerable<string> Digests(byte[] manifest) =>
             JsonNode.Parse(manifest)!["Bundles"]!.AsArray().Select(bundle => $"{bundle!["MD5"]}").Order();
@@ -65,7 +65,7 @@ public sealed class Device : IDisposable
     /// <param name="installed">What the device held before, of which no file may be gone; null for nothing.</param>
     public void IsUnspoiled(Release? installed, Release coming)
     {
-        Assert.Equal(["overlay.json"], folder.Files.Where(name => !name.StartsWith("home/data/")));
+        Assert.Equal(["overlay.json"], folder.Files.Where(name => !name.StartsWith("home/player/data/")));
 
         var files = Release.FilesBelow(Data);
         Assert.Empty(installed?.Installed.Keys.Except(files.Keys) ?? []);

@@ -52,6 +52,8 @@ public sealed class Release : IDisposable
         .GetFiles(root, "*", SearchOption.AllDirectories)
         .ToDictionary(path => Path.GetRelativePath(root, path), File.ReadAllBytes);
 
+    public byte[] ServedAs(string pathEnd) => Served.Single(file => file.Key.EndsWith(pathEnd)).Value;
+
     public void Dispose() => folder.Dispose();
 
     static string? PlaceOnDevice(string served, Delivery delivery) => served.Split('/') switch

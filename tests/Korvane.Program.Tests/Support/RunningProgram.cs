@@ -6,7 +6,8 @@ namespace Korvane.Program.Tests;
 /// <summary>The program that ./run starts, in a process of its own.</summary>
 public sealed class RunningProgram : IDisposable
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
+    // The slowest ending is that of a launcher script which stalls in all its four attempts.
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     readonly ConcurrentQueue<string> output = [];
     readonly ConcurrentQueue<string> errors = [];
