@@ -48,7 +48,7 @@ static class Measure
         return sorted[sorted.Count / 2];
     }
 
-    static void Warm(Action work)
+    public static void Warm(Action work)
     {
         var watch = Stopwatch.StartNew();
         do work();

@@ -1,23 +1,34 @@
+using System.Diagnostics;
 using System.Globalization;
 using Korvane.Scripting;
 
 namespace Korvane.Benchmarks;
 
 /// <summary>
-/// Calls between Lua and C#, against NLua. Two versions of Lua cannot share a process, so the peer gets its own.
+/// Calls between Lua and C#, against NLua. Two versions of Lua cannot share a process, so the peer gets its own, and
+/// runs a batch of calls whenever it is its turn.
 /// </summary>
 sealed class ScriptsBenchmark : IBenchmark
 {
     const int Calls = 20_000;
-    const int Rounds = 40;
+    const int Rounds = 100;
     const string PeerArgument = "peer";
 
-    static readonly string[] Cases = ["static call from Lua", "method call from Lua", "call of a Lua handler from C#"];
+    static readonly string[] Cases =
+    [
+        "static call from Lua",
+        "method call from Lua",
+        "call of a Lua handler from C#",
+        "call from C#, a number in and out",
+        "call from C# by name",
+    ];
 
     static readonly string Script = $$"""
         function staticCalls() for i = 1, {{Calls}} do Counter.Sum(i, 1) end end
         function methodCalls() local counter = counter for i = 1, {{Calls}} do counter:Add(1) end end
         function handle(main, sub, counter) end
+        function double(number) return number * 2 end
+        Game = { Update = function() end }
         """;
 
     public string Name => "scripts";
@@ -26,47 +37,88 @@ sealed class ScriptsBenchmark : IBenchmark
     {
         if (arguments is [PeerArgument])
         {
-            RunPeer();
+            ServeAsPeer();
             return;
         }
 
         using var lua = new LuaState();
+        var batches = Warmed(OurBatches(lua));
+        Compare(batches);
+        Figure.Within("garbage of a static call", Measure.Allocated(10, batches[0]) / Calls, "B", 0);
+        Figure.Within("garbage of a method call", Measure.Allocated(10, batches[1]) / Calls, "B", 0);
+        Figure.Within("making a machine", Measure.Typical(Rounds, () => new LuaState().Dispose()), "ms", 2);
+    }
+
+    static Action[] OurBatches(LuaState lua)
+    {
         var counter = new Counter();
         lua.SetGlobal("counter", counter);
         lua.DoString($"Counter = Korvane.Benchmarks.Counter {Script}");
         var (statics, methods) = (lua.GetFunction("staticCalls")!, lua.GetFunction("methodCalls")!);
-        var handler = lua.GetFunction("handle")!;
-        var ours = NanosecondsEach(() => statics.Call(), () => methods.Call(), () => handler.Call(1, 2, counter));
-
-        foreach (var (what, time, peerTime) in Cases.Zip(ours, AskPeer()))
-            Figure.Faster($"{what}, against NLua", time, peerTime, "ns", 5);
-        Figure.Within("garbage of a static call", Measure.Allocated(10, () => statics.Call()) / Calls, "B", 0);
-        Figure.Within("garbage of a method call", Measure.Allocated(10, () => methods.Call()) / Calls, "B", 0);
-        Figure.Within("making a machine", Measure.Typical(Rounds, () => new LuaState().Dispose()), "ms", 2);
+        var (handler, doubler) = (lua.GetFunction("handle")!, lua.GetFunction("double")!);
+        return
+        [
+            () => statics.Call(),
+            () => methods.Call(),
+            Repeated(() => handler.Call(1, 2, counter)),
+            Repeated(() => doubler.Invoke<double, double>(1.5)),
+            Repeated(() => lua.GetFunction("Game.Update")!.Call()),
+        ];
     }
 
-    static void RunPeer()
+    static Action[] PeerBatches(NLua.Lua lua)
     {
-        using var lua = new NLua.Lua();
         lua.LoadCLRPackage();
         var counter = lua["counter"] = new Counter();
         lua.DoString($"import('Korvane.Benchmarks', 'Korvane.Benchmarks') Counter = Counter {Script}");
         var (statics, methods) = (lua.GetFunction("staticCalls"), lua.GetFunction("methodCalls"));
-        var handler = lua.GetFunction("handle");
-        var times = NanosecondsEach(() => statics.Call(), () => methods.Call(), () => handler.Call(1, 2, counter));
-        foreach (var time in times)
-            Console.WriteLine(time.ToString(CultureInfo.InvariantCulture));
+        var (handler, doubler) = (lua.GetFunction("handle"), lua.GetFunction("double"));
+        return
+        [
+            () => statics.Call(),
+            () => methods.Call(),
+            Repeated(() => handler.Call(1, 2, counter)),
+            Repeated(() => doubler.Call(1.5)),
+            Repeated(() => lua.GetFunction("Game.Update").Call()),
+        ];
     }
 
-    double[] AskPeer()
+    void Compare(Action[] batches)
     {
-        var lines = NewProcess.Ask(this, PeerArgument).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        return Array.ConvertAll(lines, line => double.Parse(line, CultureInfo.InvariantCulture));
+        using var peer = NewProcess.Start(this, PeerArgument);
+        foreach (var (index, what) in Cases.Index())
+        {
+            var times = Enumerable.Range(0, Rounds)
+                .Select(_ => (Ours: NanosecondsEach(batches[index]), Peer: Ask(peer, index)))
+                .ToList();
+            var ours = Measure.Median(times.Select(time => time.Ours));
+            Figure.Faster($"{what}, against NLua", ours, Measure.Median(times.Select(time => time.Peer)), "ns", 5);
+        }
+
+        peer.StandardInput.Close();
     }
 
-    static double[] NanosecondsEach(Action staticCalls, Action methodCalls, Action oneCallToLua) =>
-        Array.ConvertAll(
-            [staticCalls, methodCalls, Repeated(oneCallToLua)], batch => Measure.Typical(Rounds, batch) * 1e6 / Calls);
+    static double Ask(Process peer, int batch)
+    {
+        peer.StandardInput.WriteLine(batch);
+        return double.Parse(peer.StandardOutput.ReadLine()!, CultureInfo.InvariantCulture);
+    }
+
+    static void ServeAsPeer()
+    {
+        using var lua = new NLua.Lua();
+        var batches = Warmed(PeerBatches(lua));
+        while (int.TryParse(Console.ReadLine(), out var batch))
+            Console.WriteLine(NanosecondsEach(batches[batch]).ToString(CultureInfo.InvariantCulture));
+    }
+
+    static Action[] Warmed(Action[] batches)
+    {
+        Array.ForEach(batches, Measure.Warm);
+        return batches;
+    }
+
+    static double NanosecondsEach(Action batch) => Measure.Milliseconds(batch) * 1e6 / Calls;
 
     static Action Repeated(Action call) => () =>
     {

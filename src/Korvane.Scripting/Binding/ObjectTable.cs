@@ -27,6 +27,7 @@ sealed class ObjectTable(LuaState state)
     public static string Describe(object? value) =>
         IsGone(value) ? "destroyed object" : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsGone([NotNullWhen(false)] object? value) =>
         value is null or PlatformObject { IsDestroyed: true };
 
@@ -36,14 +37,9 @@ sealed class ObjectTable(LuaState state)
     public void Push(LuaStack stack, object? value)
     {
         if (IsGone(value))
-        {
             stack.PushNil();
-            return;
-        }
-
-        stack.PushRegistered(state.Prelude.ObjectCache);
-        if (!TryPushKnown(stack, value)) PushNew(stack, value);
-        stack.Remove(-2);
+        else if (!TryPushKnown(stack, value))
+            PushNew(stack, value);
     }
 
     /// <summary>The <c>__gc</c> of every object's Lua value.</summary>
@@ -91,7 +87,7 @@ sealed class ObjectTable(LuaState state)
         if (!HasIdentity(value) || !TryFind(value, out var slot)) return false;
 
         // The value is missing between its collection and its finalisation.
-        stack.PushItem(-1, slot + 1);
+        stack.PushItem(stack.ObjectCache, slot + 1);
         if (!stack.IsNil(-1)) return true;
 
         stack.Pop();
@@ -113,7 +109,7 @@ sealed class ObjectTable(LuaState state)
 
         slotOf[value] = slot;
         stack.PushCopy(-1);
-        stack.PopToItem(-3, slot + 1);
+        stack.PopToItem(stack.ObjectCache, slot + 1);
     }
 
     int MetatableOf(Type type)

@@ -11,8 +11,12 @@ namespace Korvane.Scripting;
 sealed class Overload(
     Type? receiver, int first, ScriptParameter[] parameters, Func<Expression?, Expression[], Expression> body)
 {
+    /// <summary>What <see cref="Invoke"/> answers when it has called nothing.</summary>
+    public const int Misfit = -1;
+
     readonly ScriptParameter[] passed = Array.FindAll(parameters, parameter => parameter.IsPassed);
-    Func<LuaStack, object?, int>? stub;
+    readonly (int Lowest, int Highest) tops = TopsFor(first, parameters);
+    Func<LuaStack, int>? stub;
 
     public int First => first;
 
@@ -30,27 +34,37 @@ sealed class Overload(
 
     public int Cost(LuaStack stack, int top)
     {
+        if (!Takes(top)) return Costs.Impossible;
+
         var (index, sum) = (first, Costs.Exact);
         foreach (var parameter in passed)
         {
             if (parameter.IsRest) return sum + CostOfRest(stack, index, top, parameter);
 
-            if (parameter.IsOptional && stack.IsNil(index))
-                sum += Costs.Near;
-            else
-                sum += index <= top ? parameter.Converter.Cost(stack, index) : Costs.Impossible;
-            if (sum >= Costs.Impossible) return sum;
+            sum += parameter.IsOptional && stack.IsNil(index) ? Costs.Near : parameter.Converter.Cost(stack, index);
+            if (sum >= Costs.Impossible) break;
 
             index++;
         }
 
-        return index > top ? sum : Costs.Impossible;
+        return sum;
     }
 
-    public int Invoke(LuaStack stack, object? target) =>
-        (stub ??= StubCompiler.Compile(receiver, first, parameters, body))(stack, target);
+    /// <summary>Makes the call and answers with the number of its results.</summary>
+    public int Invoke(LuaStack stack, int top) =>
+        Takes(top) ? (stub ??= StubCompiler.Compile(receiver, first, parameters, body))(stack) : Misfit;
 
     public override string ToString() => $"({string.Join<ScriptParameter>(", ", passed)})";
+
+    bool Takes(int top) => top >= tops.Lowest && top <= tops.Highest;
+
+    /// <summary>The index of the last argument when the fewest are given, and when the most are.</summary>
+    static (int, int) TopsFor(int first, ScriptParameter[] parameters)
+    {
+        var passed = Array.FindAll(parameters, parameter => parameter.IsPassed);
+        var lastRequired = Array.FindLastIndex(passed, parameter => !parameter.IsOptional && !parameter.IsRest);
+        return (first + lastRequired, passed is [.., { IsRest: true }] ? int.MaxValue : first + passed.Length - 1);
+    }
 
     static int CostOfRest(LuaStack stack, int index, int top, ScriptParameter rest)
     {

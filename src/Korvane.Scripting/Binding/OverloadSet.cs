@@ -22,8 +22,14 @@ sealed class OverloadSet
 
     int Call(LuaStack stack)
     {
-        var target = overloads[0].Receiver is null ? null : Receiver(stack);
         var top = stack.Top;
+        var chosen = overloads is [var only] ? only : Best(stack, top);
+        var results = chosen?.Invoke(stack, top) ?? Overload.Misfit;
+        return results != Overload.Misfit ? results : throw WrongReceiver(stack) ?? WrongArguments(stack);
+    }
+
+    Overload? Best(LuaStack stack, int top)
+    {
         Overload? best = null;
         var lowest = Costs.Impossible;
         foreach (var overload in overloads)
@@ -32,22 +38,18 @@ sealed class OverloadSet
             if (cost < lowest) (best, lowest) = (overload, cost);
         }
 
-        return best?.Invoke(stack, target) ?? throw WrongArguments(stack);
+        return best;
     }
 
-    object Receiver(LuaStack stack)
+    LuaException? WrongReceiver(LuaStack stack)
     {
-        var target = stack.ToObject(1);
-        return !ObjectTable.IsGone(target) &&
-            (target.GetType() == owner || overloads[0].Receiver!.IsInstanceOfType(target))
-            ? target
-            : throw WrongReceiver(stack, target);
-    }
+        var target = stack.ToLiveObject(1);
+        if (overloads[0].Receiver is not { } receiver || receiver.IsInstanceOfType(target)) return null;
 
-    LuaException WrongReceiver(LuaStack stack, object? target) =>
-        new(ObjectTable.IsGone(target) && stack.ToBox(1).Kind == BoxKind.Object
+        return new(target is null && stack.ToBox(1).Kind == BoxKind.Object
             ? $"{FullName}: the object has been destroyed"
             : $"{FullName} is called with ':' on a {TypeNames.Short(owner)}, but got {stack.Describe(1)}");
+    }
 
     LuaException WrongArguments(LuaStack stack)
     {

@@ -3,63 +3,82 @@ using static System.Linq.Expressions.Expression;
 
 namespace Korvane.Scripting;
 
-/// <summary>Compiles the typed code that reads a call's arguments, makes the call and pushes its results.</summary>
+/// <summary>
+/// Compiles the typed code that reads a call's arguments, makes the call and pushes its results. It answers with their
+/// number, or with <see cref="Overload.Misfit"/> when the receiver or an argument does not fit.
+/// </summary>
 static class StubCompiler
 {
     static readonly ParameterExpression Stack = Parameter(typeof(LuaStack));
-    static readonly ParameterExpression Target = Parameter(typeof(object));
+    static readonly ParameterExpression Target = Variable(typeof(object));
 
-    public static Func<LuaStack, object?, int> Compile(
+    public static Func<LuaStack, int> Compile(
         Type? receiver, int first, ScriptParameter[] parameters, Func<Expression?, Expression[], Expression> body)
     {
         var locals = Array.ConvertAll(parameters, parameter => Variable(parameter.Type));
-        List<Expression> steps = [];
+        var fits = receiver is null ? Constant(true) : ReadReceiver(receiver);
         List<Expression> results = [];
         var index = first;
         foreach (var (parameter, local) in parameters.Zip(locals))
         {
-            if (parameter.IsPassed) steps.Add(Assign(local, Read(parameter, Constant(index++))));
+            if (parameter.IsPassed) fits = AndAlso(fits, Read(parameter, Constant(index++), local));
             if (parameter.IsReturned) results.Add(local);
         }
 
-        var call = body(receiver is null ? null : Cast(receiver), [.. locals]);
-        if (call.Type == typeof(void))
-            steps.Add(call);
-        else
-            results.Insert(0, call);
-
-        steps.AddRange(results.Select(result => Call(Stack, nameof(LuaStack.Push), [result.Type], result)));
-        steps.Add(Constant(results.Count));
-        return Lambda<Func<LuaStack, object?, int>>(Block(locals, steps), Stack, Target).Compile();
+        var call = CallAndPush(body(receiver is null ? null : Cast(receiver), [.. locals]), results);
+        var stub = Block([Target, .. locals], Condition(fits, call, Constant(Overload.Misfit)));
+        return Lambda<Func<LuaStack, int>>(stub, Stack).Compile();
     }
+
+    static Expression ReadReceiver(Type type) =>
+        TypeIs(Assign(Target, Call(Stack, nameof(LuaStack.ToLiveObject), null, Constant(1))), type);
 
     // A structure is changed inside its box, so that "v.X = 1" lasts.
     static UnaryExpression Cast(Type type) => type.IsValueType ? Unbox(Target, type) : Convert(Target, type);
 
-    static Expression Read(ScriptParameter parameter, Expression index)
+    /// <summary>Sets the local, and is true when the argument fits.</summary>
+    static Expression Read(ScriptParameter parameter, Expression index, Expression local)
     {
         if (parameter.IsRest)
-            return Call(typeof(StubCompiler), nameof(ReadRest), [parameter.Type.GetElementType()!], Stack, index);
+            return Call(typeof(StubCompiler), nameof(ReadRest), [parameter.Type.GetElementType()!], Stack, index, local);
 
-        var read = Call(Stack, nameof(LuaStack.Read), [parameter.Type], index);
+        var read = Convey(nameof(LuaStack.TryRead), parameter.Type, index, local);
         if (!parameter.IsOptional) return read;
 
         Expression fallback = parameter.Default is { } value
             ? Convert(Constant(value), parameter.Type)
             : Default(parameter.Type);
-        return Condition(Call(Stack, nameof(LuaStack.IsNil), null, index), fallback, read);
+        var isNil = Call(Stack, nameof(LuaStack.IsNil), null, index);
+        return Condition(isNil, Block(Assign(local, fallback), Constant(true)), read);
     }
 
-    static T[] ReadRest<T>(LuaStack stack, int index)
+    static BlockExpression CallAndPush(Expression call, List<Expression> outs)
+    {
+        var hasValue = call.Type != typeof(void);
+        return Block([hasValue ? Push(call) : call, .. outs.Select(Push), Constant(outs.Count + (hasValue ? 1 : 0))]);
+    }
+
+    static Expression Push(Expression value) => Convey(nameof(LuaStack.Push), value.Type, value);
+
+    static MethodCallExpression Convey(string method, Type type, params Expression[] arguments)
+    {
+        // A converter that exists when the stub is compiled is inlined into it.
+        Converter.For(type);
+        return Call(Stack, method, [type], arguments);
+    }
+
+    static bool ReadRest<T>(LuaStack stack, int index, out T[] items)
     {
         var top = stack.Top;
-        if (index > top) return [];
         if (Overload.IsWholeArray(stack, index, top, Converter<T[]>.Instance, Converter<T>.Instance))
-            return stack.Read<T[]>(index);
+            return stack.TryRead(index, out items);
 
-        var items = new T[top - index + 1];
+        items = index > top ? [] : new T[top - index + 1];
         for (var position = 0; position < items.Length; position++)
-            items[position] = stack.Read<T>(index + position);
-        return items;
+        {
+            if (!stack.TryRead(index + position, out items[position])) return false;
+        }
+
+        return true;
     }
 }

@@ -19,6 +19,10 @@ sealed class TypeBinder
     /// <summary>(id): the <see cref="Type"/>.</summary>
     public static int TypeObject(LuaStack stack) => stack.Return(TypeAt(stack));
 
+    /// <summary>(id): the names of all that the type shows, with blanks between.</summary>
+    public static int MemberNames(LuaStack stack) =>
+        stack.Return(string.Join(' ', Visibility.Members(TypeAt(stack)).Select(member => member.Name)));
+
     /// <summary>
     /// (id, name, static): the stub that calls the member, its number of results, and those that get and set it.
     /// </summary>

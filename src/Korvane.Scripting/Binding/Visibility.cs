@@ -21,9 +21,13 @@ static class Visibility
 
     public static bool Shows(Type type) => IsMarked(type) || RuntimeTypes.Shows(type);
 
-    /// <summary>The visible members of that name, inherited ones included, the most derived first.</summary>
-    public static IEnumerable<MemberInfo> Members(Type type, string name) =>
-        Lineage(type).SelectMany(owner => owner.GetMember(name, Declared)).Where(Shows);
+    /// <summary>The visible members, inherited ones included, the most derived first.</summary>
+    public static IEnumerable<MemberInfo> Members(Type type) => Lineage(type).SelectMany(DeclaredMembers);
+
+    // Reflection takes a name that ends in an asterisk for a pattern.
+    public static IEnumerable<MemberInfo> Members(Type type, string name) => Lineage(type)
+        .SelectMany(owner => owner.GetMember(name, Declared))
+        .Where(member => member.Name == name && Shows(member));
 
     /// <summary>The visible members that the type itself declares.</summary>
     public static IEnumerable<MemberInfo> DeclaredMembers(Type type) => type.GetMembers(Declared).Where(Shows);

@@ -52,6 +52,13 @@ abstract class Converter<T> : Converter
     /// <summary>Reads a value whose cost is not impossible.</summary>
     public abstract T Read(LuaStack stack, int index);
 
+    public virtual bool TryRead(LuaStack stack, int index, out T value)
+    {
+        var fits = Cost(stack, index) < Costs.Impossible;
+        value = fits ? Read(stack, index) : default!;
+        return fits;
+    }
+
     public abstract void Push(LuaStack stack, T value);
 
     public sealed override void PushBoxed(LuaStack stack, object value) => Push(stack, (T)value);

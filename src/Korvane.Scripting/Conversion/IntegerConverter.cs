@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korvane.Scripting;
 
 /// <summary>Up to 32 bits an integer is a plain number, and a 64-bit one is a box.</summary>
@@ -22,19 +24,26 @@ sealed class IntegerConverter<T> : Converter<T> where T : IBinaryInteger<T>, IMi
         if (stack.TypeAt(index) != LuaType.Number) return CostOfBox(stack, index);
 
         var number = stack.ToNumber(index);
-        if (!(number >= Lowest && number < Beyond)) return Costs.Impossible;
+        if (!IsInRange(number)) return Costs.Impossible;
 
         return double.IsInteger(number) ? WholeCost : Costs.Coerced;
     }
 
-    public override T Read(LuaStack stack, int index)
+    public override T Read(LuaStack stack, int index) => stack.TypeAt(index) == LuaType.Number
+        ? Truncate(stack.ToNumber(index))
+        : T.CreateTruncating(Unbox(stack, index)!.Value);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public override bool TryRead(LuaStack stack, int index, out T value)
     {
-        if (stack.TypeAt(index) != LuaType.Number) return T.CreateTruncating(Unbox(stack, index)!.Value);
+        if (stack.TypeAt(index) != LuaType.Number) return base.TryRead(stack, index, out value);
 
         var number = stack.ToNumber(index);
-        return number < 0 ? T.CreateTruncating((long)number) : T.CreateTruncating((ulong)number);
+        value = Truncate(number);
+        return IsInRange(number);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override void Push(LuaStack stack, T value)
     {
         if (Kind == BoxKind.None)
@@ -42,6 +51,13 @@ sealed class IntegerConverter<T> : Converter<T> where T : IBinaryInteger<T>, IMi
         else
             WideIntegers.Push(stack, Kind, long.CreateTruncating(value));
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool IsInRange(double number) => number >= Lowest && number < Beyond;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static T Truncate(double number) =>
+        number >= long.MaxValue ? T.CreateTruncating((ulong)number) : T.CreateTruncating((long)number);
 
     static int CostOfBox(LuaStack stack, int index)
     {

@@ -16,6 +16,14 @@ class ObjectConverter<T> : Converter<T>
 
     public override T Read(LuaStack stack, int index) => (T)stack.ToObject(index)!;
 
+    public override bool TryRead(LuaStack stack, int index, out T value)
+    {
+        if (stack.ToObject(index) is not T match) return base.TryRead(stack, index, out value);
+
+        value = match;
+        return true;
+    }
+
     public override void Push(LuaStack stack, T value) => stack.State.Objects.Push(stack, value);
 
     static int Distance(Type type)

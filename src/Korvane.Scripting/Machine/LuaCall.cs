@@ -11,17 +11,23 @@ readonly struct LuaCall : IDisposable
     /// <summary>The slots that pushing or reading one value may need for itself.</summary>
     public const int Headroom = 16;
 
+    /// <summary>A machine at rest has room for so many arguments.</summary>
+    public const int FewArguments = 8;
+
+    // Above the object cache.
+    const int RestingHandler = 2;
+
     readonly LuaStack stack;
     readonly int handler;
     readonly int restored;
 
-    /// <param name="arguments">How many will be pushed, when that may be more than three.</param>
+    /// <param name="arguments">How many will be pushed, when that may be more than a few.</param>
     public LuaCall(LuaState state, int arguments = 0)
     {
         stack = state.Stack;
-        if (state.IsAtRest && arguments == 0)
+        if (state.IsAtRest && arguments <= FewArguments)
         {
-            (handler, restored) = (1, 1);
+            (handler, restored) = (RestingHandler, RestingHandler);
         }
         else
         {
@@ -50,9 +56,10 @@ readonly struct LuaCall : IDisposable
     {
         Run(1);
         var result = handler + 1;
+        if (stack.TryRead(result, out T value)) return value;
         if (stack.IsNil(result)) return default;
 
-        return typeof(T) == typeof(bool) || stack.Is<T>(result)
+        return typeof(T) == typeof(bool)
             ? stack.Read<T>(result)
             : throw stack.WrongArguments($"the function should return {TypeNames.Short(typeof(T))}", result);
     }

@@ -11,7 +11,7 @@ public sealed partial class LuaState
     internal LuaStack Stack => stack;
 
     /// <summary>
-    /// Between calls the stack holds just the error handler, with room above it, so a call starts at once.
+    /// Between calls the error handler is on top of the stack, with room above it, so a call starts at once.
     /// </summary>
     internal bool IsAtRest => visits == 0 && !IsDisposed && Prelude is not null;
 

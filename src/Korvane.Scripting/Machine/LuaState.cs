@@ -11,15 +11,17 @@ public sealed partial class LuaState : IDisposable
     const string TextChunk = "=script";
 
     readonly LuaStack stack;
+    readonly FunctionNames functionNames;
 
     /// <param name="reader">Asked for every file that is run or required.</param>
     public LuaState(ScriptReader? reader = null)
     {
         Reader = reader ?? new();
         stack = new(this);
+        functionNames = new(this);
         Objects = new(this);
         Prelude = new(this);
-        PushErrorHandler(LuaCall.Headroom);
+        PushErrorHandler(LuaCall.FewArguments + LuaCall.Headroom);
     }
 
     public ScriptReader Reader { get; }
@@ -74,8 +76,13 @@ public sealed partial class LuaState : IDisposable
     /// <summary>The function of a dotted name such as "Game.Update", or null.</summary>
     public LuaFunction? GetFunction(string path, bool logMiss = false)
     {
+        if (functionNames.FindKnown(path) is { } known) return known;
+
         var function = GetGlobal<object>(path) as LuaFunction;
-        if (function is null && logMiss) DebugLogger.Log($"There is no Lua function {path}");
+        if (function is not null)
+            functionNames.Learn(path);
+        else if (logMiss)
+            DebugLogger.Log($"There is no Lua function {path}");
         return function;
     }
 

@@ -4,16 +4,13 @@ namespace Korvane.Scripting;
 sealed class Prelude
 {
     static readonly (string Name, byte[] Source)[] Chunks =
-        [Read("calls"), Read("types"), Read("modules"), Read("frames")];
+        [Read("calls"), Read("finalisers"), Read("types"), Read("modules"), Read("frames")];
 
     public Prelude(LuaState state)
     {
         using var visit = new LuaCall(state);
         var stack = visit.Stack;
-        stack.PushStubs(Stubs(new TypeBinder()));
-        stack.PushText("failed");
-        stack.PushFailureMark();
-        stack.SetRaw(-3);
+        PushHost(stack);
         stack.PushStubs(WideIntegers.Stubs);
         stack.PushTable();
         var exports = stack.Top;
@@ -28,7 +25,7 @@ sealed class Prelude
         }
 
         state.ErrorHandler = Register("addTraceback");
-        ObjectCache = Register("objects");
+        Globals = Register("globals");
         IntegerMetatable = Register("integerMetatable");
         Get = Function("get");
         Set = Function("set");
@@ -62,9 +59,10 @@ sealed class Prelude
 
     public ScriptRoutines Routines { get; } = new();
 
-    /// <summary>The registry place of the weak table from an object's slot to its Lua value.</summary>
-    public int ObjectCache { get; }
+    /// <summary>The registry place of the table of globals.</summary>
+    public int Globals { get; }
 
+    /// <summary>The registry place of the metatable of 64-bit integers.</summary>
     public int IntegerMetatable { get; }
 
     public LuaFunction Get { get; }
@@ -76,9 +74,26 @@ sealed class Prelude
     public LuaFunction MakeMetatable { get; }
     public LuaFunction Fire { get; }
 
+    /// <summary>Pushes the table of what the chunks get from this side.</summary>
+    void PushHost(LuaStack stack)
+    {
+        stack.PushStubs(Stubs(new TypeBinder()));
+        Add("failed", stack.PushFailureMark);
+        Add("workshop", stack.PushWorkshop);
+        Add("objects", () => stack.PushCopy(stack.ObjectCache));
+
+        void Add(string name, Action push)
+        {
+            stack.PushText(name);
+            push();
+            stack.SetRaw(-3);
+        }
+    }
+
     Dictionary<string, Func<LuaStack, int>> Stubs(TypeBinder binder) => new()
     {
         ["findType"] = binder.FindType,
+        ["memberNames"] = TypeBinder.MemberNames,
         ["bindMember"] = TypeBinder.BindMember,
         ["bindSpecial"] = TypeBinder.BindSpecial,
         ["typeObject"] = TypeBinder.TypeObject,

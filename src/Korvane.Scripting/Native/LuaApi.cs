@@ -36,7 +36,7 @@ static unsafe partial class LuaApi
     public static partial void lua_close(nint thread);
 
     [LibraryImport(Library)]
-    public static partial int lua_gc(nint thread, int action, int data);
+    public static partial nint lua_newthread(nint thread);
 
     [LibraryImport(Library)]
     public static partial int luaL_loadbuffer(nint thread, byte* source, nuint length, byte* name);
@@ -84,7 +84,7 @@ static unsafe partial class LuaApi
     public static partial void lua_pushvalue(nint thread, int index);
 
     [LibraryImport(Library), SuppressGCTransition]
-    public static partial void lua_remove(nint thread, int index);
+    public static partial void lua_xmove(nint from, nint to, int count);
 
     [LibraryImport(Library), SuppressGCTransition]
     public static partial LuaType lua_type(nint thread, int index);

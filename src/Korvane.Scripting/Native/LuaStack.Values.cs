@@ -11,15 +11,15 @@ sealed partial class LuaStack
         return 1;
     }
 
-    public bool Is<T>(int index) => Converter<T>.Instance.Cost(this, index) < Costs.Impossible;
-
     /// <summary>Reads a value that is known to fit.</summary>
     public T Read<T>(int index) => Converter<T>.Instance.Read(this, index);
+
+    public bool TryRead<T>(int index, out T value) => Converter<T>.Instance.TryRead(this, index, out value);
 
     /// <summary>Reads an argument that has to be there and to fit.</summary>
     /// <param name="usage">Names the function and what it takes.</param>
     public T Argument<T>(int index, string usage) =>
-        !IsNil(index) && Is<T>(index) ? Read<T>(index) : throw WrongArguments(usage);
+        !IsNil(index) && TryRead(index, out T value) ? value : throw WrongArguments(usage);
 
     public LuaException WrongArguments(string usage, int first = 1)
     {
@@ -29,6 +29,9 @@ sealed partial class LuaStack
 
     /// <summary>The managed object at the index; null for any other value.</summary>
     public object? ToObject(int index) => ToBox(index) is { Kind: BoxKind.Object } box ? State.Objects[box] : null;
+
+    /// <summary>Null for a destroyed object too.</summary>
+    public object? ToLiveObject(int index) => ToObject(index) is var value && ObjectTable.IsGone(value) ? null : value;
 
     /// <summary>What kind of value is there, for a message. Texts are not shown, since they may be secrets.</summary>
     public string Describe(int index) => (TypeAt(index), ToBox(index).Kind) switch

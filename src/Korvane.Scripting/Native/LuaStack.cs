@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using static Korvane.Scripting.LuaApi;
 
@@ -9,22 +7,29 @@ namespace Korvane.Scripting;
 /// <summary>The stack of whichever Lua thread is running, with the operations on it that cannot raise in Lua.</summary>
 sealed unsafe partial class LuaStack : IDisposable
 {
-    const int ShortText = 256;
-
-    readonly Collector collector;
-    readonly List<GCHandle<Stub>> stubs = [];
+    // Numbered entries that a table has room for are found without hashing.
+    const int FirstCachedObjects = 256;
 
     public LuaStack(LuaState state)
     {
         State = state;
         Thread = NewMachine();
         luaL_openlibs(Thread);
-        collector = new(this);
+        workshop = lua_newthread(Thread);
+        workshopPlace = PopToRegistry();
+        PushTable(FirstCachedObjects);
+        ObjectCache = Top;
     }
 
     public LuaState State { get; }
 
     public nint Thread { get; set; }
+
+    /// <summary>
+    /// The index of the weak table from an object's slot to its Lua value: the bottom of the main stack, or an upvalue
+    /// of the stub that is running.
+    /// </summary>
+    public int ObjectCache { get; set; }
 
     public int Top
     {
@@ -38,8 +43,6 @@ sealed unsafe partial class LuaStack : IDisposable
     }
 
     public void Pop(int count = 1) => lua_settop(Thread, -count - 1);
-
-    public void Remove(int index) => lua_remove(Thread, index);
 
     public LuaType TypeAt(int index) => lua_type(Thread, index);
 
@@ -88,65 +91,6 @@ sealed unsafe partial class LuaStack : IDisposable
     public void PushFailureMark() => lua_pushlightuserdata(Thread, -1);
 
     public void PushCopy(int index) => lua_pushvalue(Thread, index);
-
-    public void PushBytes(ReadOnlySpan<byte> bytes)
-    {
-        using var pause = collector.Hold(this);
-        fixed (byte* start = bytes)
-            lua_pushlstring(Thread, start, (nuint)bytes.Length);
-    }
-
-    public void PushText(string text)
-    {
-        var most = Encoding.UTF8.GetMaxByteCount(text.Length);
-        var rented = most > ShortText ? ArrayPool<byte>.Shared.Rent(most) : null;
-        var buffer = rented is null ? stackalloc byte[ShortText] : rented;
-        PushBytes(buffer[..Encoding.UTF8.GetBytes(text, buffer)]);
-        if (rented is not null) ArrayPool<byte>.Shared.Return(rented);
-    }
-
-    public void PushTable()
-    {
-        using var pause = collector.Hold(this);
-        lua_createtable(Thread, 0, 0);
-    }
-
-    /// <param name="metatable">Its place in the registry.</param>
-    public void PushBox(Box box, int metatable)
-    {
-        using (collector.Hold(this))
-            *(Box*)lua_newuserdata(Thread, (nuint)sizeof(Box)) = box;
-        PushRegistered(metatable);
-        lua_setmetatable(Thread, -2);
-    }
-
-    /// <summary>Pushes a <see cref="Stub"/>, which lives as long as the machine; nil for no body.</summary>
-    public void PushStub(Func<LuaStack, int>? body)
-    {
-        if (body is null)
-        {
-            PushNil();
-            return;
-        }
-
-        var handle = new GCHandle<Stub>(new(this, body));
-        stubs.Add(handle);
-        using var pause = collector.Hold(this);
-        lua_pushlightuserdata(Thread, GCHandle<Stub>.ToIntPtr(handle));
-        lua_pushcclosure(Thread, &Stub.Enter, 1);
-    }
-
-    /// <summary>Pushes a table of stubs by name.</summary>
-    public void PushStubs(Dictionary<string, Func<LuaStack, int>> bodies)
-    {
-        PushTable();
-        foreach (var (name, body) in bodies)
-        {
-            PushText(name);
-            PushStub(body);
-            SetRaw(-3);
-        }
-    }
 
     /// <summary>Compiles a chunk and pushes it.</summary>
     public void Load(ReadOnlySpan<byte> source, string chunkName)

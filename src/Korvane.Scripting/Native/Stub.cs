@@ -10,6 +10,9 @@ namespace Korvane.Scripting;
 /// <param name="body">Finds its arguments on the stack, pushes its results and returns their number.</param>
 sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
 {
+    /// <summary>The handle of the stub, and the object cache.</summary>
+    public const int Upvalues = 2;
+
     readonly LuaStack stack = stack;
     readonly Func<LuaStack, int> body = body;
 
@@ -20,8 +23,8 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
         var stack = stub.stack;
 
         // The caller may be a coroutine, and whatever the body does in Lua has to happen on that one's stack.
-        var outer = stack.Thread;
-        stack.Thread = thread;
+        var outer = (stack.Thread, stack.ObjectCache);
+        (stack.Thread, stack.ObjectCache) = (thread, FirstUpvalue - 1);
         int results;
         try
         {
@@ -32,7 +35,7 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
             results = Fail(stack, error);
         }
 
-        stack.Thread = outer;
+        (stack.Thread, stack.ObjectCache) = outer;
         return results;
     }
 

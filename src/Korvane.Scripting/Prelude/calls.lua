@@ -32,7 +32,7 @@ local function guard(stub, results)
     return function(...) return finish(stub(...)) end
 end
 
-exports.finish, exports.guard = finish, guard
+exports.finish, exports.guard, exports.globals = finish, guard, _G
 
 -- An error that has been through C# already has the traceback of the place where it began.
 function exports.addTraceback(problem)
@@ -47,7 +47,7 @@ function exports.set(owner, key, value) owner[key] = value end
 
 function exports.collect() collectgarbage() end
 
--- The same few names are looked up in every frame, so each is split only once.
+-- A name may be looked up in every frame, so it is split only once.
 local stepsOf = setmetatable({}, {
     __mode = "v",
     __index = function(known, path)

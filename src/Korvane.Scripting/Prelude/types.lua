@@ -2,23 +2,28 @@
 local exports, host, integers = ...
 
 local error, pairs, rawset, setmetatable, tostring, type = error, pairs, rawset, setmetatable, tostring, type
-local finish, guard = exports.finish, exports.guard
+local finish, guard, gmatch = exports.finish, exports.guard, string.gmatch
 local findType, bindMember, bindSpecial = guard(host.findType), guard(host.bindMember), guard(host.bindSpecial)
-local typeObject, equal, describe = guard(host.typeObject), guard(host.equal), guard(host.describe)
+local memberNames, typeObject = guard(host.memberNames), guard(host.typeObject)
+local equal, describe = guard(host.equal), guard(host.describe)
 
 local OPERATORS = { "__add", "__sub", "__mul", "__div" }
 
 local typeIds = {}
 local find
 
--- The __index and __newindex of a type's objects or, when static, of the type itself.
-local function accessors(id, name, static)
+-- The methods, getters and setters of a type by name, and the function that binds a name when it is first used.
+local function members(id, name, static, hasItems)
     local methods, getters, setters, asked = {}, {}, {}, {}
-    local getItem = not static and bindSpecial(id, "getItem")
-    local setItem = not static and bindSpecial(id, "setItem")
+
+    -- The keys of items are without number, so none of them is asked about or remembered.
+    local names = hasItems and {}
+    if names then
+        for member in gmatch(memberNames(id), "%S+") do names[member] = true end
+    end
 
     local function learn(key)
-        if asked[key] or type(key) ~= "string" then return end
+        if asked[key] or type(key) ~= "string" or (names and not names[key]) then return end
         local method, results, getter, setter = bindMember(id, key, static)
         if static and not (method or getter or setter) then
             methods[key] = find(name .. "." .. key)
@@ -28,25 +33,43 @@ local function accessors(id, name, static)
         asked[key] = true
     end
 
+    return methods, getters, setters, learn
+end
+
+-- The __index and __newindex of a type's objects or, when static, of the type itself.
+local function accessors(id, name, static)
+    local getItem = not static and bindSpecial(id, "getItem")
+    local setItem = not static and bindSpecial(id, "setItem")
+    local methods, getters, setters, learn = members(id, name, static, getItem or setItem)
+
     local function index(self, key)
         local method = methods[key]
         if method then return method end
-        if not getters[key] then learn(key) end
 
-        local getter = getters[key]
-        if getter then return finish(getter(self)) end
-        method = methods[key]
-        if static and method then rawset(self, key, method) end
-        if method or not getItem then return method end
-        return finish(getItem(self, key))
+        local getter, value, problem = getters[key]
+        if not getter then
+            learn(key)
+            method, getter = methods[key], getters[key]
+            if static and method then rawset(self, key, method) end
+            if method or not (getter or getItem) then return method end
+        end
+        if getter then value, problem = getter(self) else value, problem = getItem(self, key) end
+        if problem then error(problem, 2) end
+        return value
     end
 
     local function newindex(self, key, value)
-        learn(key)
-        local setter = setters[key]
-        if setter then return finish(setter(self, value)) end
-        if setItem and not (methods[key] or getters[key]) then return finish(setItem(self, key, value)) end
-        error(name .. " has no member '" .. tostring(key) .. "' that can be set", 2)
+        if not setters[key] then learn(key) end
+
+        local setter, _, problem = setters[key]
+        if setter then
+            _, problem = setter(self, value)
+        elseif setItem and not (methods[key] or getters[key]) then
+            _, problem = setItem(self, key, value)
+        else
+            problem = name .. " has no member '" .. tostring(key) .. "' that can be set"
+        end
+        if problem then error(problem, 2) end
     end
 
     return index, newindex
@@ -93,7 +116,7 @@ function find(name)
 end
 
 makeNamespace(_G, "")
-exports.objects = setmetatable({}, { __mode = "v" })
+setmetatable(host.objects, { __mode = "v" })
 
 function typeof(class)
     return typeObject(typeIds[class] or error("typeof takes a type, but got " .. type(class), 2))

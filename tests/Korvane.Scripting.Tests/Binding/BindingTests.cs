@@ -44,6 +44,7 @@ public class BindingTests : MachineTest
     [InlineData(
         "return Probe.Hidden, Probe.Measure, Probe().GetType, typeof(Probe).Assembly, System.IO",
         "nil nil nil nil nil")]
+    [InlineData("local p = Probe() p.Ages['C*'] = 1 return p['*'], p.Ages['C*'], p.get_Locked", "nil 1 nil")]
     [InlineData("return Korvane.Scripting.LuaState, typeof(Probe).FullName", "nil Korvane.Scripting.Tests.Probe")]
     public void Members_follow_the_conventions(string script, string shown) => Assert.Equal(shown, Show(script));
 
@@ -65,6 +66,8 @@ public class BindingTests : MachineTest
     [InlineData(
         "Probe.Pad('a', {})",
         "Probe.Pad takes (string text, [int width], [Mood mood]), but got (string, table)")]
+    [InlineData("Probe.Byte(1, nil)", "Probe.Byte takes (byte value), but got (number 1, nil)")]
+    [InlineData("local _ = Probe().Ages.bo", "The given key 'bo' was not present in the dictionary.")]
     [InlineData("Probe('x')", "Probe takes ([int number]), but got (string)")]
     [InlineData("Probe().Number = 'x'", "Probe.Number takes (int value), but got (string)")]
     [InlineData("Probe().Locked = 1", "Probe has no member 'Locked' that can be set")]

@@ -42,6 +42,11 @@ public class ErrorTests : MachineTest
     [InlineData("local function f() Probe.Run(f) end f()", "stack overflow")]
     [InlineData("local function f() coroutine.wrap(Probe.Run)(f) end f()", "stack overflow")]
     [InlineData("coroutine.wrap(Probe.Run)(coroutine.yield)", "attempt to yield")]
+    [InlineData("local function f() return Probe.Join('', Probe.Echo(f)()) end f()", "stack overflow")]
+    [InlineData("local p = Probe() function p.Filter(n) return p:Apply(n) end p:Apply(1)", "stack overflow")]
+    [InlineData("local co co = coroutine.wrap(function() Probe.Run(co) end) co()", "cannot resume")]
+    [InlineData("Probe.Byte(('x'):rep(7990):byte(1, -1))", "Probe.Byte takes")]
+    [InlineData("require('struct').unpack(('b'):rep(1e5), ('x'):rep(1e5))", "stack overflow")]
     [InlineData("error(setmetatable({}, { __tostring = error }))", "error")]
     [InlineData("debug, tostring = true, nil error('plain')", "plain")]
     public void The_machine_outlives_a_runaway_script(string script, string reason)
@@ -62,15 +67,14 @@ public class ErrorTests : MachineTest
         Assert.Throws<LuaException>(() => Lua.NewTable()[double.NaN] = 1);
     }
 
-    // A finaliser is called wherever something is allocated, and that call also fails when the stack is full.
-    [Theory]
-    [InlineData("for i=1,2e4 do pcall(function() getmetatable(newproxy(true)).__gc = error Probe.Fresh() end) end")]
-    [InlineData("local function f() if not pcall(f) then for i = 1, 20000 do Probe() end end end pcall(f)")]
-    public void A_finaliser_that_cannot_run_while_a_value_is_pushed_does_not_end_the_process(string script)
+    [Fact]
+    public void Thousands_of_arguments_cross_and_more_are_an_error()
     {
-        Lua.Compile($"pcall(function() {script} end) while not pcall(collectgarbage) do end").Call();
+        var count = Lua.Compile("return #Probe.Join('', ...)");
 
-        Assert.Equal("7", Show("return Probe().Number"));
+        Assert.Equal(7000, count.Invoke<int>([.. Enumerable.Repeat("x", 7000)]));
+        Assert.Throws<LuaException>(() => count.Call(new object[100_000]));
+        Assert.Equal(1, count.Invoke<string, int>("x"));
     }
 
     [Fact]

@@ -35,6 +35,31 @@ public class ReferenceTests : MachineTest
     }
 
     [Fact]
+    public void The_keys_that_a_dictionary_is_asked_for_are_not_kept() => Assert.Equal("true", Show("""
+        local ages = Probe().Ages
+        collectgarbage()
+        local before = collectgarbage("count")
+        for i = 1, 20000 do ages["key" .. i] = i end
+        for _ = 1, 8 do collectgarbage() end
+        return collectgarbage("count") - before < 100
+        """));
+
+    [Theory]
+    [InlineData("function Game.Update() return 2 end", 2)]
+    [InlineData("Game = setmetatable({}, { __index = { Update = function() return 3 end } })", 3)]
+    [InlineData("Game.Update = 4", null)]
+    [InlineData("Game = 5", null)]
+    public void A_name_gives_the_function_that_it_stands_for_now(string change, int? answer)
+    {
+        Lua.DoString("Game = { Update = function() return 1 end }");
+        Assert.Same(Lua.GetFunction("Game.Update"), Lua.GetFunction("Game.Update"));
+
+        Lua.DoString(change);
+
+        Assert.Equal(answer, Lua.GetFunction("Game.Update")?.Invoke<int>());
+    }
+
+    [Fact]
     public void Tables_are_read_and_written_from_managed_code()
     {
         Lua.SetGlobal("View.Main.items", Lua.DoString("return { 10, 'b', size = 3 }")[0]);

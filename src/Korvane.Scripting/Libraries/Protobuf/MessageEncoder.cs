@@ -132,7 +132,7 @@ sealed class MessageEncoder(LuaStack stack)
         T.TryParse(stack.ToBytes(index), CultureInfo.InvariantCulture, out var parsed) ? parsed : Read<T>(field, index);
 
     T Read<T>(FieldDescriptor field, int index) =>
-        !stack.IsNil(index) && stack.Is<T>(index) && stack.Read<T>(index) is { } value
+        !stack.IsNil(index) && stack.TryRead(index, out T value) && value is not null
             ? value
             : throw Misfit(field, index);
 

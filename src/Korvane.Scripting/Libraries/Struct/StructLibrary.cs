@@ -83,8 +83,8 @@ static class StructLibrary
     // The length of 'c0' is the value unpacked before it, which is not a result.
     static int PopLength(LuaStack stack, int arguments)
     {
-        var length = stack.Top > arguments && stack.Is<int>(stack.Top) ? stack.Read<int>(stack.Top) : -1;
-        if (length < 0) throw new LuaException("struct.unpack: 'c0' needs a length before it");
+        if (stack.Top == arguments || !stack.TryRead(stack.Top, out int length) || length < 0)
+            throw new LuaException("struct.unpack: 'c0' needs a length before it");
 
         stack.Pop();
         return length;
