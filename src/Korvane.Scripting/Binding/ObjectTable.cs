@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Korvane.Scripting;
 
@@ -11,7 +12,11 @@ sealed class ObjectTable(LuaState state)
 {
     const int SweptPerFrame = 256;
 
+    // About twice as many as it takes for a metatable of the object's own to pay for itself.
+    const int CallsOfBusyObject = 100;
+
     readonly List<object?> slots = [];
+    readonly List<int> callsLeft = [];
     readonly Stack<int> free = [];
     readonly Dictionary<object, int> slotOf = new(new Identity());
     readonly Dictionary<Type, int> metatables = [];
@@ -40,6 +45,17 @@ sealed class ObjectTable(LuaState state)
             stack.PushNil();
         else if (!TryPushKnown(stack, value))
             PushNew(stack, value);
+    }
+
+    /// <summary>The object at index 1, a method of which is being called; null for any other value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public object? Callee(LuaStack stack)
+    {
+        if (stack.ToBox(1) is not { Kind: BoxKind.Object } box) return null;
+
+        ref var left = ref CollectionsMarshal.AsSpan(callsLeft)[(int)box.Value];
+        if (left > 0 && --left == 0) Quicken();
+        return this[box];
     }
 
     /// <summary>The <c>__gc</c> of every object's Lua value.</summary>
@@ -75,6 +91,7 @@ sealed class ObjectTable(LuaState state)
     public void Clear()
     {
         slots.Clear();
+        callsLeft.Clear();
         free.Clear();
         slotOf.Clear();
     }
@@ -101,9 +118,10 @@ sealed class ObjectTable(LuaState state)
         {
             slot = slots.Count;
             slots.Add(null);
+            callsLeft.Add(0);
         }
 
-        slots[slot] = value;
+        (slots[slot], callsLeft[slot]) = (value, CallsOfBusyObject);
         stack.PushBox(new(BoxKind.Object, slot), metatable);
         if (!HasIdentity(value)) return;
 
@@ -121,6 +139,13 @@ sealed class ObjectTable(LuaState state)
         call.Push(TypeNames.Full(type));
         call.Run(1);
         return metatables[type] = call.Stack.PopToRegistry();
+    }
+
+    void Quicken()
+    {
+        using var call = state.Prelude.Quicken.Begin();
+        call.Stack.PushCopy(1);
+        call.Run(0);
     }
 
     void Vacate(int slot)

@@ -43,10 +43,11 @@ sealed class OverloadSet
 
     LuaException? WrongReceiver(LuaStack stack)
     {
-        var target = stack.ToLiveObject(1);
-        if (overloads[0].Receiver is not { } receiver || receiver.IsInstanceOfType(target)) return null;
+        var target = stack.ToObject(1);
+        var isGone = ObjectTable.IsGone(target);
+        if (overloads[0].Receiver is not { } receiver || (!isGone && receiver.IsInstanceOfType(target))) return null;
 
-        return new(target is null && stack.ToBox(1).Kind == BoxKind.Object
+        return new(isGone && stack.ToBox(1).Kind == BoxKind.Object
             ? $"{FullName}: the object has been destroyed"
             : $"{FullName} is called with ':' on a {TypeNames.Short(owner)}, but got {stack.Describe(1)}");
     }

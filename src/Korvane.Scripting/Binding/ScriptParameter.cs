@@ -19,15 +19,17 @@ sealed record ScriptParameter(Type Type, string Name)
     /// <summary>An array that takes all the remaining arguments.</summary>
     public bool IsRest { get; private init; }
 
+    public Type ItemType => Type.GetElementType()!;
+
     public Converter Converter => field ??= Converter.For(Type);
 
-    public Converter ItemConverter => field ??= Converter.For(Type.GetElementType()!);
+    public Converter ItemConverter => field ??= Converter.For(ItemType);
 
     public static ScriptParameter[] Of(ParameterInfo[] parameters) => Array.ConvertAll(parameters, Of);
 
     public override string ToString() => this switch
     {
-        { IsRest: true } => $"{TypeNames.Short(Type.GetElementType()!)}... {Name}",
+        { IsRest: true } => $"{TypeNames.Short(ItemType)}... {Name}",
         { IsOptional: true } => $"[{TypeNames.Short(Type)} {Name}]",
         _ => $"{TypeNames.Short(Type)} {Name}",
     };

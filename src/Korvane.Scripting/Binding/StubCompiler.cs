@@ -16,7 +16,8 @@ static class StubCompiler
         Type? receiver, int first, ScriptParameter[] parameters, Func<Expression?, Expression[], Expression> body)
     {
         var locals = Array.ConvertAll(parameters, parameter => Variable(parameter.Type));
-        var fits = receiver is null ? Constant(true) : ReadReceiver(receiver);
+        var call = body(receiver is null ? null : Cast(receiver), [.. locals]);
+        var fits = receiver is null ? Constant(true) : ReadReceiver(receiver, isMethod: call is MethodCallExpression);
         List<Expression> results = [];
         var index = first;
         foreach (var (parameter, local) in parameters.Zip(locals))
@@ -25,13 +26,20 @@ static class StubCompiler
             if (parameter.IsReturned) results.Add(local);
         }
 
-        var call = CallAndPush(body(receiver is null ? null : Cast(receiver), [.. locals]), results);
-        var stub = Block([Target, .. locals], Condition(fits, call, Constant(Overload.Misfit)));
+        var stub = Block([Target, .. locals], Condition(fits, CallAndPush(call, results), Constant(Overload.Misfit)));
         return Lambda<Func<LuaStack, int>>(stub, Stack).Compile();
     }
 
-    static Expression ReadReceiver(Type type) =>
-        TypeIs(Assign(Target, Call(Stack, nameof(LuaStack.ToLiveObject), null, Constant(1))), type);
+    static Expression ReadReceiver(Type type, bool isMethod)
+    {
+        var target = isMethod
+            ? Call(Stack, nameof(LuaStack.ToCallee), null)
+            : Call(Stack, nameof(LuaStack.ToObject), null, Constant(1));
+        var fits = TypeIs(Assign(Target, target), type);
+        return type.IsInterface || type.IsAssignableTo(typeof(PlatformObject))
+            ? AndAlso(fits, Not(Call(typeof(ObjectTable), nameof(ObjectTable.IsGone), null, Target)))
+            : fits;
+    }
 
     // A structure is changed inside its box, so that "v.X = 1" lasts.
     static UnaryExpression Cast(Type type) => type.IsValueType ? Unbox(Target, type) : Convert(Target, type);
@@ -40,7 +48,7 @@ static class StubCompiler
     static Expression Read(ScriptParameter parameter, Expression index, Expression local)
     {
         if (parameter.IsRest)
-            return Call(typeof(StubCompiler), nameof(ReadRest), [parameter.Type.GetElementType()!], Stack, index, local);
+            return Call(typeof(StubCompiler), nameof(ReadRest), [parameter.ItemType], Stack, index, local);
 
         var read = Convey(nameof(LuaStack.TryRead), parameter.Type, index, local);
         if (!parameter.IsOptional) return read;

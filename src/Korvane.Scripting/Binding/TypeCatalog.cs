@@ -7,6 +7,8 @@ namespace Korvane.Scripting;
 /// <summary>Finds visible types by name, loading no other type on the way.</summary>
 sealed class TypeCatalog
 {
+    const int LongestName = 256;
+
     static readonly Assembly Platform = typeof(ScriptVisibleAttribute).Assembly;
 
     readonly HashSet<Assembly> seen = [];
@@ -34,13 +36,17 @@ sealed class TypeCatalog
 
     Type? Declared(string name)
     {
-        if (name == "" || !name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '.' or '_')) return null;
+        if (!CanBeName(name)) return null;
 
         var dot = name.LastIndexOf('.');
         return RuntimeTypes.Find(name)
             ?? assemblies.Select(assembly => assembly.GetType(name)).FirstOrDefault(type => type is not null)
             ?? (dot > 0 ? Declared(name[..dot])?.GetNestedType(name[(dot + 1)..]) : null);
     }
+
+    // Every global that a script misses is asked for here, and its key may be any text.
+    static bool CanBeName(string name) => name.Length is > 0 and <= LongestName &&
+        name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '.' or '_');
 
     static bool CanHaveMarks(Assembly assembly) =>
         assembly == Platform ||

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Korvane.Scripting;
 
 /// <summary>Up to 32 bits an integer is a plain number, and a 64-bit one is a box.</summary>
+/// <remarks>Stubs are compiled without a profile, so what they should inline is marked.</remarks>
 sealed class IntegerConverter<T> : Converter<T> where T : IBinaryInteger<T>, IMinMaxValue<T>
 {
     static readonly BoxKind Kind =

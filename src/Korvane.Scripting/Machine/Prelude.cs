@@ -4,7 +4,7 @@ namespace Korvane.Scripting;
 sealed class Prelude
 {
     static readonly (string Name, byte[] Source)[] Chunks =
-        [Read("calls"), Read("finalisers"), Read("types"), Read("modules"), Read("frames")];
+        [Read("calls"), Read("types"), Read("finalisers"), Read("modules"), Read("frames")];
 
     public Prelude(LuaState state)
     {
@@ -34,6 +34,7 @@ sealed class Prelude
         Collect = Function("collect");
         Require = Function("require");
         MakeMetatable = Function("makeMetatable");
+        Quicken = Function("quicken");
         Fire = Function("fire");
 
         void PushExport(string name)
@@ -72,6 +73,7 @@ sealed class Prelude
     public LuaFunction Collect { get; }
     public LuaFunction Require { get; }
     public LuaFunction MakeMetatable { get; }
+    public LuaFunction Quicken { get; }
     public LuaFunction Fire { get; }
 
     /// <summary>Pushes the table of what the chunks get from this side.</summary>

@@ -30,8 +30,8 @@ sealed partial class LuaStack
     /// <summary>The managed object at the index; null for any other value.</summary>
     public object? ToObject(int index) => ToBox(index) is { Kind: BoxKind.Object } box ? State.Objects[box] : null;
 
-    /// <summary>Null for a destroyed object too.</summary>
-    public object? ToLiveObject(int index) => ToObject(index) is var value && ObjectTable.IsGone(value) ? null : value;
+    /// <summary>As <see cref="ToObject"/> for the receiver of a method, whose calls are counted.</summary>
+    public object? ToCallee() => State.Objects.Callee(this);
 
     /// <summary>What kind of value is there, for a message. Texts are not shown, since they may be secrets.</summary>
     public string Describe(int index) => (TypeAt(index), ToBox(index).Kind) switch

@@ -2,6 +2,7 @@
 local exports, host, integers = ...
 
 local error, pairs, rawset, setmetatable, tostring, type = error, pairs, rawset, setmetatable, tostring, type
+local getRealMetatable, setRealMetatable = debug.getmetatable, debug.setmetatable
 local finish, guard, gmatch = exports.finish, exports.guard, string.gmatch
 local findType, bindMember, bindSpecial = guard(host.findType), guard(host.bindMember), guard(host.bindSpecial)
 local memberNames, typeObject = guard(host.memberNames), guard(host.typeObject)
@@ -9,7 +10,7 @@ local equal, describe = guard(host.equal), guard(host.describe)
 
 local OPERATORS = { "__add", "__sub", "__mul", "__div" }
 
-local typeIds = {}
+local typeIds, indexMakers = {}, {}
 local find
 
 -- The methods, getters and setters of a type by name, and the function that binds a name when it is first used.
@@ -36,7 +37,25 @@ local function members(id, name, static, hasItems)
     return methods, getters, setters, learn
 end
 
--- The __index and __newindex of a type's objects or, when static, of the type itself.
+-- A table as __index finds a method without calling anything, but what it lacks is asked of the table and not of the
+-- object. So it takes one for each object to serve properties too.
+local function ownIndex(object, methods, getters, learn)
+    return setmetatable({}, {
+        __index = function(known, key)
+            if not getters[key] then learn(key) end
+
+            local method, getter = methods[key], getters[key]
+            if method then known[key] = method end
+            if method or not getter then return method end
+
+            local value, problem = getter(object)
+            if problem then error(problem, 2) end
+            return value
+        end,
+    })
+end
+
+-- The __index and __newindex of a type's objects or, when static, of the type itself, and what makes an ownIndex.
 local function accessors(id, name, static)
     local getItem = not static and bindSpecial(id, "getItem")
     local setItem = not static and bindSpecial(id, "setItem")
@@ -46,13 +65,15 @@ local function accessors(id, name, static)
         local method = methods[key]
         if method then return method end
 
-        local getter, value, problem = getters[key]
+        local getter = getters[key]
         if not getter then
             learn(key)
             method, getter = methods[key], getters[key]
             if static and method then rawset(self, key, method) end
             if method or not (getter or getItem) then return method end
         end
+
+        local value, problem
         if getter then value, problem = getter(self) else value, problem = getItem(self, key) end
         if problem then error(problem, 2) end
         return value
@@ -61,7 +82,8 @@ local function accessors(id, name, static)
     local function newindex(self, key, value)
         if not setters[key] then learn(key) end
 
-        local setter, _, problem = setters[key]
+        local setter = setters[key]
+        local _, problem
         if setter then
             _, problem = setter(self, value)
         elseif setItem and not (methods[key] or getters[key]) then
@@ -72,12 +94,12 @@ local function accessors(id, name, static)
         if problem then error(problem, 2) end
     end
 
-    return index, newindex
+    return index, newindex, not getItem and function(object) return ownIndex(object, methods, getters, learn) end
 end
 
 function exports.makeMetatable(id, name)
     local metatable = { __metatable = name, __gc = host.finalise, __eq = equal, __tostring = describe }
-    metatable.__index, metatable.__newindex = accessors(id, name, false)
+    metatable.__index, metatable.__newindex, indexMakers[metatable] = accessors(id, name, false)
     metatable.__call = guard(bindSpecial(id, "__call"))
     for _, operator in pairs(OPERATORS) do metatable[operator] = guard(bindSpecial(id, operator)) end
 
@@ -86,6 +108,17 @@ function exports.makeMetatable(id, name)
     metatable.__unm = negate and function(self) return finish(negate(self)) end
     metatable.__len = length and function(self) return finish(length(self)) end
     return metatable
+end
+
+-- Gives an object whose methods are called often a metatable of its own.
+function exports.quicken(object)
+    local shared, own = getRealMetatable(object), {}
+    local makeIndex = indexMakers[shared]
+    if not makeIndex then return end
+
+    for key, value in pairs(shared) do own[key] = value end
+    own.__index = makeIndex(object)
+    setRealMetatable(object, own)
 end
 
 local function makeType(id, name)

@@ -45,6 +45,7 @@ public class BindingTests : MachineTest
         "return Probe.Hidden, Probe.Measure, Probe().GetType, typeof(Probe).Assembly, System.IO",
         "nil nil nil nil nil")]
     [InlineData("local p = Probe() p.Ages['C*'] = 1 return p['*'], p.Ages['C*'], p.get_Locked", "nil 1 nil")]
+    [InlineData("return _G[('a.'):rep(2e5)], _G['System.IO.File'], System.Type.GetType", "nil nil nil")]
     [InlineData("return Korvane.Scripting.LuaState, typeof(Probe).FullName", "nil Korvane.Scripting.Tests.Probe")]
     public void Members_follow_the_conventions(string script, string shown) => Assert.Equal(shown, Show(script));
 

@@ -20,6 +20,21 @@ public class ReferenceTests : MachineTest
     }
 
     [Fact]
+    public void An_object_that_is_called_often_behaves_as_before_and_is_let_go()
+    {
+        Assert.Equal("probe 3 7 nil nil true", Show("""
+            local busy, other = Probe(), Probe()
+            for _ = 1, 1000 do busy:Ring("") end
+            busy.Number = 3
+            return busy:Speak(), busy.Number, other.Number, busy.Missing, busy[nil], rawequal(Probe.Echo(busy), busy)
+            """));
+
+        Lua.Collect();
+
+        Assert.Equal(0, Lua.HeldObjects);
+    }
+
+    [Fact]
     public void A_function_is_one_reference_and_is_released_when_that_is_dropped()
     {
         Lua.DoString("weak = setmetatable({}, { __mode = 'v' }) function keep() end");

@@ -48,8 +48,4 @@ public static partial class Extension
 
     [ScriptVisible]
     public static string StringTrim(string text) => text.Trim();
-
-    /// <summary>The colour of "#RRGGBB" and its kin, or of a colour's name; white for any other text.</summary>
-    [ScriptVisible]
-    public static Color GetColor(string? iHex) => Color.TryParse(iHex, out var color) ? color : Color.White;
 }

@@ -26,6 +26,15 @@ public static partial class Extension
     [ScriptVisible]
     public static void Quit() => Engine.Quit();
 
+    [ScriptVisible]
+    public static bool HaveNetwrok()
+    {
+        if (Engine.Device.IsNetworkReachable) return true;
+
+        D.Log("沒網路!");
+        return false;
+    }
+
     public static void AddEx<K, V>(this IDictionary<K, V> iDic, K iKey, V iValue) => iDic[iKey] = iValue;
 
     public static T GetEnumValueByName<T>(string name) where T : struct, Enum => Enum.GetNames<T>().Contains(name)

@@ -15,6 +15,10 @@ public static partial class Extension
         (Color.Yellow, "yellow"),
     ];
 
+    /// <summary>The colour of "#RRGGBB" and its kin, or of a colour's name; white for any other text.</summary>
+    [ScriptVisible]
+    public static Color GetColor(string? iHex) => Color.TryParse(iHex, out var color) ? color : Color.White;
+
     /// <summary>What stands for the colour in a colour tag: its name, or RRGGBBAA without a number sign.</summary>
     [ScriptVisible]
     public static string GetStr(Color iColor)
