@@ -12,7 +12,7 @@ sealed class ObjectTable(LuaState state)
 {
     const int SweptPerFrame = 256;
 
-    // About twice as many as it takes for a metatable of the object's own to pay for itself.
+    // Then it gets a metatable of its own, in which methods are found sooner; short-lived objects are spared the cost.
     const int CallsOfBusyObject = 100;
 
     readonly List<object?> slots = [];

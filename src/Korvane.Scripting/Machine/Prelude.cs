@@ -3,6 +3,7 @@ namespace Korvane.Scripting;
 /// <summary>The half of the binding layer that is written in Lua, and the stubs that it stands on.</summary>
 sealed class Prelude
 {
+    // Each may use what those before it export, and sees the standard functions that later ones replace.
     static readonly (string Name, byte[] Source)[] Chunks =
         [Read("calls"), Read("types"), Read("finalisers"), Read("modules"), Read("frames")];
 

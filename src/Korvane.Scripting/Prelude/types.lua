@@ -37,8 +37,8 @@ local function members(id, name, static, hasItems)
     return methods, getters, setters, learn
 end
 
--- A table as __index finds a method without calling anything, but what it lacks is asked of the table and not of the
--- object. So it takes one for each object to serve properties too.
+-- A table as __index finds a method without a call. Its fall-back is not told which object was meant, though, and
+-- properties need to know, so such a table serves only one.
 local function ownIndex(object, methods, getters, learn)
     return setmetatable({}, {
         __index = function(known, key)
@@ -55,7 +55,7 @@ local function ownIndex(object, methods, getters, learn)
     })
 end
 
--- The __index and __newindex of a type's objects or, when static, of the type itself, and what makes an ownIndex.
+-- The __index and __newindex of a type's objects or, when static, of the type itself; then what makes an ownIndex.
 local function accessors(id, name, static)
     local getItem = not static and bindSpecial(id, "getItem")
     local setItem = not static and bindSpecial(id, "setItem")
