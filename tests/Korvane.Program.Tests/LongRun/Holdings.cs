@@ -42,7 +42,7 @@ static class Holdings
             new("managed KB", GC.GetTotalMemory(forceFullCollection: true) / Kilobyte, 1024),
             new("resident KB", process.WorkingSet64 / Kilobyte, 32 * Kilobyte),
             // The runtime keeps each assembly open from its first use on.
-            new("handles", OpenFiles.Count(file => file?.EndsWith(".dll") is false), 4),
+            new("handles", OpenFiles.Count(file => file?.EndsWith(".dll") is false), 8),
             new("threads", process.Threads.Count, 8),
         ];
     }

@@ -66,7 +66,7 @@ sealed class Tour : IDisposable
 
     static LuaState Scripts => LuaVmMgr.Inst.State;
 
-    /// <summary>The chat and the voice service keep their latest messages, and grow until they have that many.</summary>
+    /// <summary>The chat and the voice service grow until they hold as many messages as they keep.</summary>
     public void FillChat(bool withVoices)
     {
         for (var count = 0; count < 100; count++)
