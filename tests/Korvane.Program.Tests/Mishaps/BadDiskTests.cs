@@ -4,7 +4,9 @@ using Xunit.Abstractions;
 
 namespace Korvane.Program.Tests;
 
-/// <summary>An update on a disk that refuses it. KORVANE_FAULTS sets how many of the cases run.</summary>
+/// <summary>
+/// An update on a disk that refuses it. KORVANE_FAULTS sets how many of the cases run; the last ones wait out retries.
+/// </summary>
 [Collection(nameof(Releases))]
 public sealed class BadDiskTests(Releases releases, ITestOutputHelper output)
 {
@@ -14,17 +16,17 @@ public sealed class BadDiskTests(Releases releases, ITestOutputHelper output)
     [
         ("AssetBundles/Manifest.bytes.part", "full", Dialog),
         ("", "read-only", "is denied"),
-        ("AssetBundles", "read-only", Dialog),
         ("Lua", "read-only", Dialog),
-        ("AssetBundles/assets/Set1.archive.temp", "full", Dialog),
-        ("AssetBundles/LuaScript/Script1.bytes.temp", "full", Dialog),
         ("AssetBundles/group1.bundle.part", "full", Dialog),
         ("Lua/Words1.lua.part", "full", Dialog),
+        ("AssetBundles/assets/Set1.archive.temp", "full", Dialog),
+        ("AssetBundles/LuaScript/Script1.bytes.temp", "full", Dialog),
+        ("AssetBundles", "read-only", Dialog),
     ];
 
     [Fact]
     public void A_full_or_read_only_folder_ends_in_a_message_and_spoils_nothing() => Trials.Run(
-        Cases.Take(Trials.Count("KORVANE_FAULTS", 3)), output, trial => Try(trial.Place, trial.Fault, trial.Ending));
+        Cases.Take(Trials.Count("KORVANE_FAULTS", 4)), output, trial => Try(trial.Place, trial.Fault, trial.Ending));
 
     static RunningProgram PlayReadOnly(Device device, Release release, string folder)
     {

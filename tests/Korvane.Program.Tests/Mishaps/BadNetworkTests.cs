@@ -38,7 +38,7 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
 
     [Fact]
     public void A_bad_answer_ends_in_a_dialog_and_spoils_nothing() =>
-        Trials.Run(Cases.Take(Trials.Count("KORVANE_FAULTS", 3)), output, trial => Try(trial.Request, trial.Fault));
+        Trials.Run(Cases.Take(Trials.Count("KORVANE_FAULTS", 4)), output, trial => Try(trial.Request, trial.Fault));
 
     static void Misbehave(WebServer server, Release release, string request, string fault)
     {
