@@ -36,6 +36,8 @@ static class Holdings
 
     static Holding[] CountProcess()
     {
+        // This kind of collection gives the free part of the heap back, which would blur the resident size.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         using var process = Process.GetCurrentProcess();
         return
         [
