@@ -84,7 +84,7 @@ public sealed class LauncherHost : Component
 
         Lua.Initialize();
         yield return Lua.Preparation;
-        IsReady = Lua.initialized && Lua.CheckCopyLuaFiles();
+        IsReady = Lua.initialized;
     }
 
     IEnumerator UpdateBundles()

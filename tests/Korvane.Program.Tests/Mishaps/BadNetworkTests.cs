@@ -29,6 +29,7 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
     static IEnumerable<(string Request, string Fault)> Cases =>
     [
         ("Package_001.pkg", "altered"), ("Manifest.bytes", "climbing"), ("", "impostor"),
+        ("LuaScriptPathList.txt", "empty"),
         .. ListedNames.Skip(1).Select(list => (list.Request, "climbing")),
         .. Requests.Skip(1).Select(request => (request, "altered")),
         .. from fault in (string[])["halved", "empty", "reset", "truncated", "503", "stall"]
@@ -37,8 +38,8 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
     ];
 
     [Fact]
-    public void A_bad_answer_ends_in_a_dialog_and_spoils_nothing() =>
-        Trials.Run(Cases.Take(Trials.Count("KORVANE_FAULTS", 4)), output, trial => Try(trial.Request, trial.Fault));
+    public void A_bad_answer_ends_in_a_dialog_and_spoils_nothing() => Trials.Run(
+        Cases.Distinct().Take(Trials.Count("KORVANE_FAULTS", 5)), output, trial => Try(trial.Request, trial.Fault));
 
     static void Misbehave(WebServer server, Release release, string request, string fault)
     {

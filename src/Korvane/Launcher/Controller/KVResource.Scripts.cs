@@ -19,9 +19,11 @@ public sealed partial class KVResource
         using var list = new HttpTransfer(url) { Timeout = cCheckDownLoadTime }.Send();
         D.Log("Load " + url);
         yield return list;
-        if (!list.Succeeded)
+
+        // The host cannot run without its main script, so a blank list is a broken answer and not an empty set.
+        if (!list.Succeeded || string.IsNullOrWhiteSpace(list.Text))
         {
-            D.LogError($"{url} : {list.Error}");
+            D.LogError($"{url} : {list.Error ?? "the list is empty"}");
             yield break;
         }
 
