@@ -120,6 +120,7 @@ public sealed class LauncherHost : Component
 
     void AskForConsent() => boot.m_UICommonQuery.SetMsg(new()
     {
+        m_Title = "音樂與特效\n<size=18>Music and effects</size>",
         m_Msg = BootText("CheckDownload", Megabytes(KVResource.need_download_sizeMB), MegabyteName),
         m_Dic_UseBtn = { [EBtnType.Left] = BootText("Cancel"), [EBtnType.Right] = BootText("Confirm") },
         m_Onclick = answer =>
