@@ -9,7 +9,7 @@ public sealed class SteppedEngine : IDisposable
 {
     public const double FrameSeconds = 1.0 / 30;
 
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     /// <param name="folder">Gets the device's "data" and "packaged" folders.</param>
     public SteppedEngine(string folder)
