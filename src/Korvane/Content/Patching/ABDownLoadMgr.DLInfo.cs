@@ -47,7 +47,8 @@ public sealed partial class ABDownLoadMgr
         /// <summary>Written after every file, so that an interrupted patch loses none of its work.</summary>
         internal void Record(string name, ABInfo info)
         {
-            m_LocalABList!.m_Dic[name] = info;
+            // A new map, because the main thread may be reading the old one.
+            m_LocalABList!.m_Dic = new(m_LocalABList.m_Dic) { [name] = info };
             SaveLocalList();
         }
 

@@ -24,10 +24,10 @@ public sealed partial class ABDownLoadMgr
             var timeLog = new TimeLog($"{set.m_TitleLog} IEDownload");
             foreach (var (name, info) in set.m_DLABList!.m_Dic)
             {
-                var isInstalled = false;
-                if (!isSilent)
-                    yield return Fetch(set, name, info, body => isInstalled = Install(set, name, info, body));
-                if (isInstalled) continue;
+                BackgroundWork<bool>? installing = null;
+                if (!isSilent) yield return Fetch(set, name, info, body => installing = Install(set, name, info, body));
+                if (installing is not null) yield return installing;
+                if (installing is { Result: true }) continue;
 
                 missing++;
                 isSilent = HasServerFallenSilent;
@@ -58,10 +58,12 @@ public sealed partial class ABDownLoadMgr
         }
     }
 
-    static bool Install(DLInfo set, string name, ABInfo info, HttpBody? body)
-    {
-        if (body is not FileBody fetched) return false;
+    /// <summary>In the background: after a large file, the disk can take more than a frame over the list.</summary>
+    static BackgroundWork<bool>? Install(DLInfo set, string name, ABInfo info, HttpBody? body) =>
+        body is FileBody fetched ? BackgroundWork.Run(() => Replace(set, name, info, fetched)) : null;
 
+    static bool Replace(DLInfo set, string name, ABInfo info, FileBody fetched)
+    {
         try
         {
             using var file = new AtomicFile(set.LocalPathOf(info), TemporarySuffix);
