@@ -28,7 +28,7 @@ public sealed class DesktopHostTests : IDisposable
         display.Resize(400, 560);
         Assert.True(SpinWait.SpinUntil(() => IsPainted(display.Capture()), Patience));
 
-        Process.Start("sh", ["-c", $"kill -{signal} {probe.Id}"]).Dispose();
+        Tool.Signal(probe, signal);
         Assert.Equal(0, await ExitCode());
         Assert.True(IsPainted(SKBitmap.Decode(folder["last.png"])));
 

@@ -12,12 +12,8 @@ public abstract class PublishingTest : IDisposable
 
     public void Dispose() => Folder.Dispose();
 
-    protected static void UseSettings(Action<SettingsFile> change)
-    {
-        var file = new SettingsFile().Add(Path.Combine(Repository.SampleGame, "settings.json"));
-        change(file);
-        GameSettings.Current = new(file);
-    }
+    protected static void UseSettings(Action<SettingsFile> change) =>
+        GameSettings.Current = new(Repository.SampleSettings(change));
 
     protected void Write(string name, string text) => Folder.Write($"game/{name}", text);
 

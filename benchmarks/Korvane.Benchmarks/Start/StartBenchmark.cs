@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Korvane.TestSupport;
 
 namespace Korvane.Benchmarks;
 

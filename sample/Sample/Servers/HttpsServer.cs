@@ -11,19 +11,19 @@ using Microsoft.Extensions.Hosting;
 namespace Korvane.Sample;
 
 /// <summary>A web server on a free loopback port, with a new certificate whose key never leaves memory.</summary>
-public sealed class HttpsServer : IDisposable
+sealed class HttpsServer : IDisposable
 {
     readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-    readonly X509Certificate2 certificate;
     readonly Task<WebApplication> application;
 
     /// <summary>Returns once the port takes connections, which wait there while the server itself starts.</summary>
-    public HttpsServer(RequestDelegate answer)
+    /// <param name="certifiedName">A host to certify in place of the server's own address.</param>
+    public HttpsServer(RequestDelegate answer, string? certifiedName = null)
     {
         listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         listener.Listen();
         Host = $"{listener.LocalEndPoint}";
-        certificate = CreateCertificate();
+        Certificate = CreateCertificate(certifiedName);
         application = Task.Run(() => Start(answer));
     }
 
@@ -31,14 +31,23 @@ public sealed class HttpsServer : IDisposable
     public string Host { get; }
 
     /// <summary>What a client has to trust.</summary>
-    public string CertificatePem => certificate.ExportCertificatePem();
+    public X509Certificate2 Certificate { get; }
+
+    public void WaitUntilStarted() => application.GetAwaiter().GetResult();
+
+    /// <summary>Dies at once: open connections break and new ones are refused.</summary>
+    public void Stop()
+    {
+        WaitUntilStarted();
+        Task.Run(() => application.Result.StopAsync(new CancellationToken(canceled: true))).Wait();
+        listener.Dispose();
+    }
 
     public void Dispose()
     {
-        using var started = application.GetAwaiter().GetResult();
-        Task.Run(() => started.StopAsync(new CancellationToken(canceled: true))).Wait();
-        listener.Dispose();
-        certificate.Dispose();
+        Stop();
+        ((IDisposable)application.Result).Dispose();
+        Certificate.Dispose();
     }
 
     async Task<WebApplication> Start(RequestDelegate answer)
@@ -47,20 +56,20 @@ public sealed class HttpsServer : IDisposable
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
         builder.WebHost.UseKestrelCore()
             .UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener)
-            .ConfigureKestrel(kestrel => kestrel.Listen(listener.LocalEndPoint!, port => port.UseHttps(certificate)));
+            .ConfigureKestrel(kestrel => kestrel.Listen(listener.LocalEndPoint!, port => port.UseHttps(Certificate)));
         var built = builder.Build();
         built.Run(answer);
         await built.StartAsync();
         return built;
     }
 
-    static X509Certificate2 CreateCertificate()
+    static X509Certificate2 CreateCertificate(string? name)
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest($"CN=Korvane {Guid.NewGuid():N}", key, HashAlgorithmName.SHA256);
         var names = new SubjectAlternativeNameBuilder();
-        names.AddDnsName("localhost");
-        names.AddIpAddress(IPAddress.Loopback);
+        names.AddDnsName(name ?? "localhost");
+        if (name is null) names.AddIpAddress(IPAddress.Loopback);
         request.CertificateExtensions.Add(names.Build());
         return request.CreateSelfSigned(DateTimeOffset.Now.AddDays(-1), DateTimeOffset.Now.AddDays(30));
     }

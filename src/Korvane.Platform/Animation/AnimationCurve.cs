@@ -14,7 +14,6 @@ public sealed class AnimationCurve
     [Saved]
     public CurveKey[] Keys { get; set => field = [.. value.OrderBy(key => key.Time)]; } = [];
 
-    /// <summary>The time of the last key.</summary>
     public float EndTime => Keys is [.., var last] ? last.Time : 0;
 
     public float Evaluate(float time)

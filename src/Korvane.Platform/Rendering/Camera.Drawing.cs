@@ -62,15 +62,11 @@ public sealed partial class Camera
         {
             if (camera.IsOverUi != overUi) continue;
 
-            try
+            Guard.Run((camera, screen), static view =>
             {
-                if (camera.Target != null) camera.Render();
-                else camera.Draw(screen, Screen.Size * Screen.Scale);
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error);
-            }
+                if (view.camera.Target != null) view.camera.Render();
+                else view.camera.Draw(view.screen, Screen.Size * Screen.Scale);
+            });
         }
     }
 

@@ -9,7 +9,6 @@ public sealed partial class Camera : Component
 
     static readonly Roster<Camera> Live = [];
 
-    /// <summary>The first live camera whose scene object has <see cref="MainTag"/>.</summary>
     public static Camera? Main => Live.FirstOrDefault(camera => camera.SceneObject.Tag == MainTag);
 
     [Saved]

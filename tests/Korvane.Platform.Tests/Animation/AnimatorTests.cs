@@ -67,9 +67,7 @@ public class AnimatorTests : EngineTest
         Spawn(Door).Animator.SetParameter("Open", true);
         Game.RunFor(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Game.RunFor(2);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocated.By(() => Game.RunFor(2)));
     }
 
     [Theory]

@@ -80,9 +80,7 @@ public class AudioSourceTests : EngineTest
         PlayLevel(0.5f);
         Game.Step(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Game.StepBy(RecordedSound.KeptSeconds + 5);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocated.By(() => Game.StepBy(RecordedSound.KeptSeconds + 5)));
         Assert.Equal(RecordedSound.KeptSeconds * Rate, Game.Host.Sound.Take().Count(frame => frame.X == 0.5f));
     }
 

@@ -38,11 +38,8 @@ public sealed class ArchiveTests : EngineTest
     {
         byte[] index = [.. Index];
         BinaryPrimitives.WriteInt32LittleEndian(index.AsSpan(at), int.MaxValue);
-        var before = GC.GetAllocatedBytesForCurrentThread();
 
-        AssertRefused(ByHand(index));
-
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+        Assert.InRange(Allocated.By(() => AssertRefused(ByHand(index))), 0, 1 << 20);
     }
 
     [Fact]

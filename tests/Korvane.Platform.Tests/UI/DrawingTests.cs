@@ -86,10 +86,7 @@ public class DrawingTests : EngineTest
         Game.Input.Move(Middle);
         Game.Step(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Game.Step(20);
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocated.By(() => Game.Step(20)));
     }
 
     void AssertTopmost(string name, Color color)

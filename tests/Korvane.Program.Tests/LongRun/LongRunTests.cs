@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Korvane.Program.Tests;
 
 /// <summary>
@@ -16,9 +14,7 @@ public sealed class LongRunTests
     {
         using var folder = new TempFolder();
         using var tour = new Tour(folder);
-        var (before, after) = Environment.GetEnvironmentVariable("KORVANE_FRAMES") is { } frames
-            ? PlayLong(tour, int.Parse(frames, CultureInfo.InvariantCulture))
-            : PlayShort(tour);
+        var (before, after) = LongForm.Count("KORVANE_FRAMES") is { } frames ? PlayLong(tour, frames) : PlayShort(tour);
 
         Assert.Empty(before.Zip(after)
             .Where(pair => pair.Second.Amount > pair.First.Amount + pair.First.Slack)

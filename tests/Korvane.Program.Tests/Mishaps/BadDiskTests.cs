@@ -26,18 +26,20 @@ public sealed class BadDiskTests(Releases releases, ITestOutputHelper output)
 
     [Fact]
     public void A_full_or_read_only_folder_ends_in_a_message_and_spoils_nothing() => Trials.Run(
-        Cases.Take(Trials.Count("KORVANE_FAULTS", 4)), output, trial => Try(trial.Place, trial.Fault, trial.Ending));
+        Cases.Take(LongForm.Count("KORVANE_FAULTS") ?? 4),
+        output,
+        trial => Try(trial.Place, trial.Fault, trial.Ending));
 
     static RunningProgram PlayReadOnly(Device device, Release release, string folder)
     {
-        Process.Start("chmod", ["-R", "a-w", folder]).WaitForExit();
+        Tool.Run("chmod", "-R", "a-w", folder);
         try
         {
             return device.Start(release, prepare: ObeyPermissions).Exits(1);
         }
         finally
         {
-            Process.Start("chmod", ["-R", "u+w", folder]).WaitForExit();
+            Tool.Run("chmod", "-R", "u+w", folder);
         }
     }
 

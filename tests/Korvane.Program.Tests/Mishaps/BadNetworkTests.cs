@@ -39,7 +39,9 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
 
     [Fact]
     public void A_bad_answer_ends_in_a_dialog_and_spoils_nothing() => Trials.Run(
-        Cases.Distinct().Take(Trials.Count("KORVANE_FAULTS", 5)), output, trial => Try(trial.Request, trial.Fault));
+        Cases.Distinct().Take(LongForm.Count("KORVANE_FAULTS") ?? 5),
+        output,
+        trial => Try(trial.Request, trial.Fault));
 
     static void Misbehave(WebServer server, Release release, string request, string fault)
     {

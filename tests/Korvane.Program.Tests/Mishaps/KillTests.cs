@@ -43,7 +43,8 @@ public sealed class KillTests(Releases releases, ITestOutputHelper output)
 
     [Fact]
     public void After_a_kill_no_file_is_half_written_and_the_next_start_has_what_is_published() => Trials.Run(
-        Enumerable.Range(0, Trials.Count("KORVANE_KILLS", 6)).Select(seed => (seed, Aim: Aims[seed % Aims.Length])),
+        Enumerable.Range(0, LongForm.Count("KORVANE_KILLS") ?? 6)
+            .Select(seed => (seed, Aim: Aims[seed % Aims.Length])),
         output,
         trial => KillAndRestart(trial.Aim, new(trial.seed)));
 

@@ -6,10 +6,6 @@ namespace Korvane.Program.Tests;
 /// <summary>Runs numbered trials, three at a time. A long run wants all its failures, so none stops the rest.</summary>
 static class Trials
 {
-    /// <summary>The number that an environment variable asks for, or else the usual one.</summary>
-    public static int Count(string variable, int usual) =>
-        int.TryParse(Environment.GetEnvironmentVariable(variable), out var count) ? count : usual;
-
     /// <param name="trial">Tells how it went.</param>
     public static void Run<T>(IEnumerable<T> cases, ITestOutputHelper output, Func<T, string> trial)
     {

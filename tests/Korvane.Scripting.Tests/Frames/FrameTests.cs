@@ -99,11 +99,13 @@ public class FrameTests : EngineTest
         var update = lua.GetFunction("Game.Update");
         Game.Step(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Game.Step();
-        lua.GetFunction("Game.Update")!.Call();
+        var allocated = Allocated.By(() =>
+        {
+            Game.Step();
+            lua.GetFunction("Game.Update")!.Call();
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         GC.KeepAlive(update);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -14,20 +13,6 @@ static class Protoc
         RuntimeInformation.OSArchitecture == Architecture.Arm64 ? "linux_aarch64" : "linux_x64",
         "protoc");
 
-    public static byte[] Run(TempFolder folder, string arguments, string input = "")
-    {
-        using var process = Process.Start(new ProcessStartInfo(Program, arguments)
-        {
-            WorkingDirectory = folder.Path,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-        })!;
-        process.StandardInput.BaseStream.Write(Encoding.UTF8.GetBytes(input));
-        process.StandardInput.Close();
-        var output = new MemoryStream();
-        process.StandardOutput.BaseStream.CopyTo(output);
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-        return output.ToArray();
-    }
+    public static byte[] Run(TempFolder folder, string arguments, string input = "") =>
+        Tool.Run(new(Program, arguments) { WorkingDirectory = folder.Path }, Encoding.UTF8.GetBytes(input));
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Xunit;
 
@@ -14,8 +13,7 @@ public static class Mutations
 
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    public static int Count { get; } =
-        int.Parse(Environment.GetEnvironmentVariable("KORVANE_MUTATIONS") ?? "300", CultureInfo.InvariantCulture);
+    public static int Count { get; } = LongForm.Count("KORVANE_MUTATIONS") ?? 300;
 
     /// <param name="read">Runs on a thread of its own, and may assert on what it got.</param>
     /// <param name="refusals">The exceptions, with their subclasses, by which the reader turns an input down.</param>

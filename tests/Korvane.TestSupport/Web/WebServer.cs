@@ -1,12 +1,6 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
+using Korvane.Sample;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
 
 namespace Korvane.TestSupport;
 
@@ -19,30 +13,21 @@ public sealed class WebServer : IDisposable
     readonly ConcurrentQueue<RecordedRequest> requests = [];
     readonly List<Rule> rules = [];
     readonly TempFolder scratch = new();
-    readonly WebApplication application;
+    readonly HttpsServer server;
 
     /// <param name="certifiedName">A host to certify in place of the server's own address.</param>
     public WebServer(string folder, string? certifiedName = null)
     {
         Folder = Directory.CreateDirectory(folder).FullName;
-        var certificate = CreateCertificate(certifiedName);
-        CertificatePath = scratch.Write("server.pem", certificate.ExportCertificatePem());
-        PublicKey = certificate.GetPublicKeyString();
-
-        var builder = WebApplication.CreateEmptyBuilder(new());
-        builder.Services.AddSingleton<IHostLifetime, NoSignals>();
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
-            kestrel.Listen(IPAddress.Loopback, 0, listener => listener.UseHttps(certificate)));
-        application = builder.Build();
-        application.Run(Answer);
-        Task.Run(() => application.StartAsync()).Wait();
-        Host = new Uri(application.Urls.Single()).Authority;
+        server = new(Answer, certifiedName);
+        CertificatePath = scratch.Write("server.pem", server.Certificate.ExportCertificatePem());
+        server.WaitUntilStarted();
     }
 
     public string Folder { get; }
 
     /// <summary>As host:port.</summary>
-    public string Host { get; }
+    public string Host => server.Host;
 
     /// <summary>The root, with its trailing slash.</summary>
     public string Url => $"https://{Host}/";
@@ -51,7 +36,7 @@ public sealed class WebServer : IDisposable
     public string CertificatePath { get; }
 
     /// <summary>In the form that a pin compares.</summary>
-    public string PublicKey { get; }
+    public string PublicKey => server.Certificate.GetPublicKeyString();
 
     public IReadOnlyList<RecordedRequest> Requests => [.. requests];
 
@@ -80,24 +65,12 @@ public sealed class WebServer : IDisposable
     }
 
     /// <summary>Dies at once: open connections break and new ones are refused.</summary>
-    public void Stop() => Task.Run(() => application.StopAsync(new CancellationToken(canceled: true))).Wait();
+    public void Stop() => server.Stop();
 
     public void Dispose()
     {
-        Stop();
-        ((IDisposable)application).Dispose();
+        server.Dispose();
         scratch.Dispose();
-    }
-
-    static X509Certificate2 CreateCertificate(string? name)
-    {
-        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var request = new CertificateRequest($"CN=Test server {Guid.NewGuid():N}", key, HashAlgorithmName.SHA256);
-        var names = new SubjectAlternativeNameBuilder();
-        names.AddDnsName(name ?? "localhost");
-        if (name is null) names.AddIpAddress(IPAddress.Loopback);
-        request.CertificateExtensions.Add(names.Build());
-        return request.CreateSelfSigned(DateTimeOffset.Now.AddDays(-1), DateTimeOffset.Now.AddDays(1));
     }
 
     async Task Answer(HttpContext context)
@@ -128,13 +101,5 @@ public sealed class WebServer : IDisposable
     sealed record Rule(string PathEnd, Reply Reply)
     {
         public int TimesLeft { get; set; }
-    }
-
-    // The usual lifetime would take over Ctrl+C for the whole test run.
-    sealed class NoSignals : IHostLifetime
-    {
-        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
-
-        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 }

@@ -53,9 +53,9 @@ public class VoiceCodecTests
     {
         byte[] blob = [.. BitConverter.GetBytes(length), .. KVAudio.Compress(new(Vowel, 1, 8000), out _)![4..]];
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Throws<InvalidDataException>(() => KVAudio.Decompress(blob, encodedCount));
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+        var allocated = Allocated.By(
+            () => Assert.Throws<InvalidDataException>(() => KVAudio.Decompress(blob, encodedCount)));
+        Assert.InRange(allocated, 0, 1 << 20);
     }
 
     [Theory]

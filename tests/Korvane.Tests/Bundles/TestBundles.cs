@@ -1,6 +1,5 @@
 using System.IO.Hashing;
 using System.Security.Cryptography;
-using System.Text;
 
 namespace Korvane.Tests;
 
@@ -19,7 +18,8 @@ public sealed class TestBundles(string? folder = null)
     /// </summary>
     public AssetBundleInfo Add(string name, params (string Path, object Content)[] files)
     {
-        var bytes = ArchiveFile.Pack([.. files.Select(file => (Root + file.Path, BytesOf(file.Content)))], Root);
+        var bytes = ArchiveFile.Pack(
+            [.. files.Select(file => (Root + file.Path, TestContent.BytesOf(file.Content)))], Root);
         var info = new AssetBundleInfo
         {
             BundleName = name,
@@ -63,6 +63,4 @@ public sealed class TestBundles(string? folder = null)
         RMS.ResetLoaded();
         game.Finish(RMS.StartLoad());
     }
-
-    static byte[] BytesOf(object content) => content as byte[] ?? Encoding.UTF8.GetBytes((string)content);
 }

@@ -97,7 +97,8 @@ public sealed class DataPacketTests : FrameworkTest
     [InlineData("F4AABBCC F5AABBCC F6AABBCC F7AABBCC", "00AABBCC AA00BBCC AABB00CC AABBCC00")]
     [InlineData("F8AABB F9AABB FAAABB FBAABB", "0000AABB 00AA00BB 00AABB00 AA0000BB")]
     [InlineData("FCAA FDAA FEAA FF", "AA00 00AA 000000AA 00000000")]
-    public void Every_kind_of_group_decodes(string code, string plain) => Assert.True(Test(Bytes(code), Bytes(plain)));
+    public void Every_kind_of_group_decodes(string code, string plain) =>
+        Assert.True(Test(TestContent.Hex(code), TestContent.Hex(plain)));
 
     [Fact]
     public void The_densest_code_fits_and_one_cut_short_changes_neither_packet()
@@ -113,8 +114,6 @@ public sealed class DataPacketTests : FrameworkTest
         Assert.Throws<InvalidDataException>(() => packet.WriteInt32AndDecompress(source, source.Length, true));
         Assert.Equal((4000, 1000), (packet.Length, source.ReadIndex));
     }
-
-    static byte[] Bytes(string hex) => Convert.FromHexString(hex.Replace(" ", ""));
 
     struct Item
     {

@@ -28,7 +28,7 @@ public abstract class ConnectionTest : FrameworkTest
 
     /// <summary>The bytes of a text of hexadecimal digits and blanks, as they go over the wire.</summary>
     protected static byte[] Masked(string hex) =>
-        Array.ConvertAll(Convert.FromHexString(hex.Replace(" ", "")), value => (byte)(value ^ Mask));
+        Array.ConvertAll(TestContent.Hex(hex), value => (byte)(value ^ Mask));
 
     /// <summary>What the script has heard since the last time.</summary>
     protected string[] TakeHeard()

@@ -68,13 +68,8 @@ public class FrameCodecTests : ConnectionTest
     }
 
     [Fact]
-    public void Bytes_that_are_only_announced_take_no_memory()
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Receive(Masked("989F 00000040 0102"));
-
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 100_000);
-    }
+    public void Bytes_that_are_only_announced_take_no_memory() =>
+        Assert.InRange(Allocated.By(() => Receive(Masked("989F 00000040 0102"))), 0, 100_000);
 
     [Fact]
     public void A_failing_or_missing_handler_is_logged_and_the_next_command_follows()

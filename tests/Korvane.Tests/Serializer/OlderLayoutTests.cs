@@ -1,6 +1,7 @@
 using System.Runtime.Serialization;
 using Korvane.Serializer.Binary;
 using static Korvane.Tests.SerializerFiles;
+using static Korvane.TestSupport.TestContent;
 
 namespace Korvane.Tests;
 

@@ -29,8 +29,6 @@ static class SerializerFiles
 
     public static string ListOf(string element) => $"System.Collections.Generic.List`1[{element}]";
 
-    public static byte[] Hex(string digits) => Convert.FromHexString(digits.Replace(" ", ""));
-
     /// <summary>Numbers as int32, short texts behind their length, and bytes as they are.</summary>
     public static byte[] Bytes(params object[] parts) => [.. parts.SelectMany(part => part switch
     {

@@ -36,8 +36,6 @@ public class SafeAreaTests : ScriptedUiTest
         (Main.State, boundary.HorizontalIndentationDistance) = (Main.EStateOfGame.Update, 40);
         Game.Step(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Game.Step(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocated.By(() => Game.Step(10)));
     }
 }

@@ -62,17 +62,8 @@ public sealed partial class Routines : Component
 
     protected override void OnUpdate() => budget.MarkFrame();
 
-    static void Notify(RoutineNotify? handler, RoutineInfo routineInfo, ENotifyCause cause)
-    {
-        try
-        {
-            handler?.Invoke(routineInfo, cause);
-        }
-        catch (Exception error)
-        {
-            EngineLog.Exception(error);
-        }
-    }
+    static void Notify(RoutineNotify? handler, RoutineInfo routineInfo, ENotifyCause cause) =>
+        Guard.Run((handler, routineInfo, cause), static call => call.handler?.Invoke(call.routineInfo, call.cause));
 
     void Retire(RoutineInfo routineInfo, RunEnding ending)
     {

@@ -83,6 +83,6 @@ public partial class SingleThreadWorker
             return true;
         }
 
-        void Report(Exception error) => RunLogged(() => onError?.Invoke(error));
+        void Report(Exception error) => Guard.Run(() => onError?.Invoke(error));
     }
 }

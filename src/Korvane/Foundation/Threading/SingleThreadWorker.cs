@@ -87,18 +87,6 @@ public partial class SingleThreadWorker
         if (task is null) throw new Exception("param 1 can not be null");
     }
 
-    static void RunLogged(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception error)
-        {
-            EngineLog.Exception(error);
-        }
-    }
-
     void WorkerProc()
     {
         try
@@ -126,7 +114,7 @@ public partial class SingleThreadWorker
     void RunTasks()
     {
         while (!m_stopFlag && TakeTask() is { } task)
-            RunLogged(task);
+            Guard.Run(task);
     }
 
     Action? TakeTask()

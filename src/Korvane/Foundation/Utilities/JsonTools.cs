@@ -68,7 +68,7 @@ public static class JsonTools
         }
     }
 
-    static T? Parse<T>(string? json) =>
+    internal static T? Parse<T>(string? json) =>
         string.IsNullOrEmpty(json) ? default : JsonSerializer.Deserialize<T>(json, Json.Compact);
 
     static string? Serialize(object? data, bool isIndented, string failure)

@@ -99,15 +99,11 @@ public static partial class RMSGlobal
     public static void CopyStream(Stream input, Stream output)
     {
         const int BlockSize = 2048;
-        try
+        Guard.Run(() =>
         {
             input.CopyTo(output, BlockSize);
             output.Flush();
-        }
-        catch (Exception error)
-        {
-            EngineLog.Exception(error);
-        }
+        });
     }
 
     /// <param name="rawExtension">A search pattern, such as "*.txt".</param>

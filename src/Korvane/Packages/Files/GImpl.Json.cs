@@ -9,7 +9,7 @@ public static partial class GImpl
     {
         const string Complaint = "[Error] GImpl.FromJson json:{0}";
         var text = json is null ? null : Try(() => Apply(transform, json), Complaint, json);
-        return Try(() => Parse<T>(text), Complaint, text);
+        return Try(() => JsonTools.Parse<T>(text), Complaint, text);
     }
 
     public static void ToJsonFile<T>(
@@ -32,7 +32,10 @@ public static partial class GImpl
     }
 
     public static T? FromJsonFile<T>(string? path, Func<string, string>? transform = null) => File.Exists(path)
-        ? Try(() => Parse<T>(Apply(transform, File.ReadAllText(path))), "[Error] GImpl.FromJsonFile Path:{0}", path)
+        ? Try(
+            () => JsonTools.Parse<T>(Apply(transform, File.ReadAllText(path))),
+            "[Error] GImpl.FromJsonFile Path:{0}",
+            path)
         : Fail<T>("[Error] GImpl.FromJsonFile Info: File not found Path:{0}", path);
 
     /// <summary>Writes indented JSON, and tells whether it did.</summary>
@@ -50,9 +53,6 @@ public static partial class GImpl
 
     static string Serialize<T>(T data, bool indented) =>
         JsonSerializer.Serialize(data, indented ? Json.Indented : Json.Compact);
-
-    static T? Parse<T>(string? json) =>
-        string.IsNullOrEmpty(json) ? default : JsonSerializer.Deserialize<T>(json, Json.Compact);
 
     static T? ReadIfPresent<T>(string path)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 
 namespace Korvane.Tests;
@@ -46,7 +45,7 @@ public sealed class CodecTests : EngineTest
     [InlineData("01FFFFFFFF0701 00", null)]
     public void LZ4_reads_sound_chunks_and_refuses_others(string chunks, string? text)
     {
-        var data = Codecs.Decompress(Convert.FromHexString(chunks.Replace(" ", "")), eCompress.LZ4);
+        var data = Codecs.Decompress(TestContent.Hex(chunks), eCompress.LZ4);
 
         Assert.Equal(text, data is null ? null : Encoding.ASCII.GetString(data));
     }
@@ -159,15 +158,5 @@ public sealed class CodecTests : EngineTest
         return bytes;
     }
 
-    byte[] Run(string program, string option, byte[] input)
-    {
-        string[] arguments = [option, Folder.Write("input", input)];
-        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true };
-        using var process = Process.Start(start)!;
-        var output = new MemoryStream();
-        process.StandardOutput.BaseStream.CopyTo(output);
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-        return output.ToArray();
-    }
+    byte[] Run(string program, string option, byte[] input) => Tool.Run(program, option, Folder.Write("input", input));
 }

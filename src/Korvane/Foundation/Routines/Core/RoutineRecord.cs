@@ -86,15 +86,7 @@ public abstract class RoutineRecord
         ended = true;
         while (Innermost() is { } unfinished)
         {
-            try
-            {
-                (unfinished as IDisposable)?.Dispose();
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error);
-            }
-
+            Guard.Run(unfinished as IDisposable, static routine => routine?.Dispose());
             currentEnumerator = null;
         }
     }

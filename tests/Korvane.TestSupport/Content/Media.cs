@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Xunit;
-
 namespace Korvane.TestSupport;
 
 /// <summary>Sound and video files for tests, made by ffmpeg from its own generators.</summary>
@@ -16,11 +13,7 @@ public static class Media
     public static byte[] Write(string path, string arguments)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string[] all = ["-v", "error", "-nostdin", "-y", .. arguments.Trim().Split(' '), path];
-        using var ffmpeg = Process.Start(new ProcessStartInfo("ffmpeg", all) { RedirectStandardError = true })!;
-        var complaints = ffmpeg.StandardError.ReadToEnd();
-        ffmpeg.WaitForExit();
-        Assert.True(ffmpeg.ExitCode == 0, complaints);
+        Tool.Run("ffmpeg", ["-v", "error", "-nostdin", "-y", .. arguments.Trim().Split(' '), path]);
         return File.ReadAllBytes(path);
     }
 }

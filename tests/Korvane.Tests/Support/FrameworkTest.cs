@@ -6,10 +6,6 @@ public abstract class FrameworkTest : EngineTest
     protected FrameworkTest() => UseSettings(_ => { });
 
     /// <summary>Loads the sample's settings again, with changes. Call it before anything has read them.</summary>
-    public static void UseSettings(Action<SettingsFile> change)
-    {
-        var file = new SettingsFile().Add(Path.Combine(Repository.SampleGame, "settings.json"));
-        change(file);
-        GameSettings.Current = new(file);
-    }
+    public static void UseSettings(Action<SettingsFile> change) =>
+        GameSettings.Current = new(Repository.SampleSettings(change));
 }

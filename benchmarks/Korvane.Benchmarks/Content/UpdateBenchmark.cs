@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using AssetBundleSystem;
-using Korvane.TestSupport;
 
 namespace Korvane.Benchmarks;
 
@@ -70,17 +68,8 @@ sealed class UpdateBenchmark : IBenchmark
         Execute("curl", [.. options, .. packages.Select(package => $"{webFolder}/{package.FileName}")]);
         Execute("md5sum", packages.Select(package => package.FileName));
 
-        void Execute(string program, IEnumerable<string> arguments)
-        {
-            using var process = Process.Start(new ProcessStartInfo(program, arguments)
-            {
-                WorkingDirectory = Directory.CreateDirectory(folder).FullName,
-                RedirectStandardOutput = true,
-            })!;
-            process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0) throw new IOException($"{program} failed.");
-        }
+        void Execute(string program, IEnumerable<string> arguments) =>
+            Tool.Run(new(program, arguments) { WorkingDirectory = Directory.CreateDirectory(folder).FullName });
     }
 
     static List<Package> Publish(string root)

@@ -32,6 +32,12 @@ public static class TestContent
     }
 
     /// <summary>The bytes of an archive; each file's content is a text or bytes.</summary>
-    public static byte[] Pack(params (string Path, object Content)[] files) => ArchiveFile.Pack(
-        [.. files.Select(file => (file.Path, file.Content as byte[] ?? Encoding.UTF8.GetBytes((string)file.Content)))]);
+    public static byte[] Pack(params (string Path, object Content)[] files) =>
+        ArchiveFile.Pack([.. files.Select(file => (file.Path, BytesOf(file.Content)))]);
+
+    public static byte[] BytesOf(object textOrBytes) =>
+        textOrBytes as byte[] ?? Encoding.UTF8.GetBytes((string)textOrBytes);
+
+    /// <summary>Spaces may stand between the digits.</summary>
+    public static byte[] Hex(string digits) => Convert.FromHexString(digits.Replace(" ", ""));
 }

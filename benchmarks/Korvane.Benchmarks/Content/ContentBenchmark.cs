@@ -24,7 +24,7 @@ sealed class ContentBenchmark : IBenchmark
 
         using var server = new HttpsServer(new StaticFiles(site).Answer);
         var certificate = Path.Join(bench.Folder, "server.pem");
-        File.WriteAllText(certificate, server.CertificatePem);
+        File.WriteAllText(certificate, server.Certificate.ExportCertificatePem());
         HttpTrust.Add(certificate);
         FTPFileDownloadMgr.DOWNLOAD_ROOT = $"https://{server.Host}/";
         FTPFileDownloadMgr.CallBackAPI = ABDownLoadMgr.CallBackAPI = ResourceMgr.InvokeCallback;
@@ -108,13 +108,8 @@ sealed class ContentBenchmark : IBenchmark
     static double Curl(string path, string certificate, string target)
     {
         const string Command = """curl -fsS --noproxy '*' --cacert "$1" -o "$2" "$0" && md5sum "$2" >/dev/null""";
-        var time = Measure.Milliseconds(() =>
-        {
-            var url = FTPFileDownloadMgr.DOWNLOAD_ROOT + path;
-            using var shell = Process.Start("sh", ["-c", Command, url, certificate, target]);
-            shell.WaitForExit();
-            if (shell.ExitCode != 0) throw new InvalidOperationException("curl or md5sum failed.");
-        });
+        var url = FTPFileDownloadMgr.DOWNLOAD_ROOT + path;
+        var time = Measure.Milliseconds(() => Tool.Run("sh", "-c", Command, url, certificate, target));
         File.Delete(target);
         return time;
     }

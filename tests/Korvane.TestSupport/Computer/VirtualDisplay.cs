@@ -1,15 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using SkiaSharp;
-using Xunit;
 
 namespace Korvane.TestSupport;
 
 /// <summary>An X server of the test's own, and a hand that works the one window on it. Positions are pixels.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     readonly TempFolder folder = new();
     readonly SKSizeI size;
     readonly Process server;
@@ -22,7 +20,8 @@ public sealed class VirtualDisplay : IDisposable
             "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder.Path, "-nolisten", "tcp",
             "-noreset", hasGl ? "+extension" : "-extension", "GLX",
         ];
-        server = Start(new("Xvfb", arguments));
+        server = Process.Start(
+            new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         server.BeginErrorReadLine();
         Name = $":{server.StandardOutput.ReadLine() ?? throw new IOException("Xvfb did not start.")}";
     }
@@ -95,27 +94,12 @@ public sealed class VirtualDisplay : IDisposable
     public void Dispose()
     {
         // Asked to end rather than killed, it takes its socket away.
-        using (var kill = Process.Start("sh", ["-c", $"kill {server.Id}"]))
-            kill.WaitForExit();
+        Tool.Signal(server, "TERM");
         server.WaitForExit();
         server.Dispose();
         folder.Dispose();
     }
 
-    static Process Start(ProcessStartInfo program)
-    {
-        program.RedirectStandardOutput = program.RedirectStandardError = true;
-        return Process.Start(program)!;
-    }
-
-    string Xdotool(params string[] arguments)
-    {
-        using var tool = Start(Host(new("xdotool", arguments)));
-        if (!tool.WaitForExit(Patience)) tool.Kill();
-
-        var errors = tool.StandardError.ReadToEnd();
-        tool.WaitForExit();
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed. {errors}");
-        return tool.StandardOutput.ReadToEnd().Trim();
-    }
+    string Xdotool(params string[] arguments) =>
+        Encoding.UTF8.GetString(Tool.Run(Host(new("xdotool", arguments)))).Trim();
 }
