@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using static Korvane.Scripting.LuaApi;
 
@@ -16,8 +17,14 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
     readonly LuaStack stack = stack;
     readonly Func<LuaStack, int> body = body;
 
+    // No import that suppresses the GC transition may be called here, or inlined. The JIT follows one with a poll for
+    // the collector, which it may place after the return to native mode. A poll that meets a collection there leaves
+    // the thread in managed mode, and the next stub that Lua calls ends the process.
     [UnmanagedCallersOnly]
-    public static unsafe int Enter(nint thread)
+    public static int Enter(nint thread) => Run(thread);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static unsafe int Run(nint thread)
     {
         var stub = GCHandle<Stub>.FromIntPtr((nint)lua_touserdata(thread, FirstUpvalue)).Target;
         var stack = stub.stack;
