@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Korvane.Serializer.Binary;
@@ -57,10 +58,13 @@ public class PropertyDelegate<T> : PropertyDelegate
 
     public void Set<TModel>(TModel model, T value) => Setter<TModel>()!(model, value);
 
+    // Compiled, so that the getter and the serializer are called directly instead of through a delegate and a slot.
     internal override Action<TModel, IWriter> BindWrite<TModel>()
     {
-        var (get, values) = (Getter<TModel>(), Values);
-        return (model, writer) => values.Write(writer, get(model));
+        var (model, writer) = (Expression.Parameter(typeof(TModel)), Expression.Parameter(typeof(IWriter)));
+        var write = typeof(Serializer<T>).GetMethod(nameof(Values.Write), [typeof(IWriter), typeof(T)])!;
+        var call = Expression.Call(Expression.Constant(Values), write, writer, Expression.Call(model, mGetter!.Method));
+        return Expression.Lambda<Action<TModel, IWriter>>(call, model, writer).Compile();
     }
 
     internal override void Skip(IReader reader) => Values.Skip(reader);
