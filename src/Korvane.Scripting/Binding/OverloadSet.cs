@@ -6,26 +6,32 @@ sealed class OverloadSet
     readonly Type owner;
     readonly string name;
     readonly Overload[] overloads;
+    readonly bool isLenient;
 
-    OverloadSet(Type owner, string name, Overload[] overloads)
+    OverloadSet(Type owner, string name, Overload[] overloads, bool isLenient)
     {
         this.owner = owner;
         this.name = name;
         this.overloads = overloads;
+        this.isLenient = isLenient;
     }
 
     string FullName => name == "" ? TypeNames.Full(owner) : $"{TypeNames.Full(owner)}.{name}";
 
     /// <summary>The body of a stub; null when there is nothing to call.</summary>
-    public static Func<LuaStack, int>? Bind(Type owner, string name, IEnumerable<Overload> overloads) =>
-        overloads.ToArray() is { Length: > 0 } some ? new OverloadSet(owner, name, some).Call : null;
+    /// <param name="isLenient">Arguments that no overload takes give no result rather than an error.</param>
+    public static Func<LuaStack, int>? Bind(
+        Type owner, string name, IEnumerable<Overload> overloads, bool isLenient = false) =>
+        overloads.ToArray() is { Length: > 0 } some ? new OverloadSet(owner, name, some, isLenient).Call : null;
 
     int Call(LuaStack stack)
     {
         var top = stack.Top;
         var chosen = overloads is [var only] ? only : Best(stack, top);
         var results = chosen?.Invoke(stack, top) ?? Overload.Misfit;
-        return results != Overload.Misfit ? results : throw WrongReceiver(stack) ?? WrongArguments(stack);
+        if (results != Overload.Misfit) return results;
+
+        return WrongReceiver(stack) is { } wrong ? throw wrong : isLenient ? 0 : throw WrongArguments(stack);
     }
 
     Overload? Best(LuaStack stack, int top)

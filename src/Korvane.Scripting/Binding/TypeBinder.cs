@@ -49,7 +49,8 @@ sealed class TypeBinder
         stack.PushStub(stack.ToText(2) switch
         {
             "new" => OverloadSet.Bind(type, "", Constructors(type)),
-            "getItem" => OverloadSet.Bind(type, "Item", Getters(Indexers(type))),
+            // A key that no indexer takes names no item, so it reads as nil, as a member that does not exist does.
+            "getItem" => OverloadSet.Bind(type, "Item", Getters(Indexers(type)), isLenient: true),
             "setItem" => OverloadSet.Bind(type, "Item", Setters(Indexers(type))),
             "__len" => OverloadSet.Bind(type, "Count", Getters(Sizes(type))),
             "__call" => OverloadSet.Bind(type, "Invoke", Invocations(type)),

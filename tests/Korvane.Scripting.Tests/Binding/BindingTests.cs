@@ -36,6 +36,9 @@ public class BindingTests : MachineTest
         "local p = Probe() p.Names:Add('c') return p.Names[2], #p.Names, p.Primes[0], p.Primes.Count",
         "c 3 2 3")]
     [InlineData("local ages = Probe().Ages ages.bo = 4 return ages.ann, ages:TryGetValue('bo')", "30 true 4")]
+    [InlineData(
+        "local b, p = Probe.Bytes('ab'), Probe() return b.x, p.Names.x, p.Primes[true], b[{}], #b, p.Names[0]",
+        "nil nil nil nil 2 a")]
     [InlineData("local v = Vector3(1, 2, 3) v.X = 4 return -(v + v) * 0.5, v == Vector3(4, 2, 3)", "<-4, -2, -3> true")]
     [InlineData("local p = Probe() return rawequal(Probe.Echo(p), p)", "true")]
     [InlineData("return Probe.Echo(_G) == _G, Probe.Echo(io.stdout) == io.stdout", "true true")]
