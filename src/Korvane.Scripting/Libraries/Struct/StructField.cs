@@ -5,6 +5,9 @@ namespace Korvane.Scripting;
 /// <param name="Size">In bytes; 0 when the data decides.</param>
 readonly record struct StructField(char Kind, int Size, bool IsBigEndian, int Alignment)
 {
+    /// <summary>The widest integer, in bytes.</summary>
+    public const int MaxIntegerSize = 32;
+
     public static IEnumerable<StructField> Parse(string format)
     {
         var (isBigEndian, alignment) = (false, 1);
@@ -32,7 +35,9 @@ readonly record struct StructField(char Kind, int Size, bool IsBigEndian, int Al
             'B' => ('I', 1),
             'h' => ('i', 2),
             'H' => ('I', 2),
-            'i' or 'I' when count is null or (>= 1 and <= 8) => (option, count ?? 4),
+            'i' or 'I' when count is null or (>= 1 and <= MaxIntegerSize) => (option, count ?? 4),
+            'i' or 'I' => throw new LuaException(
+                $"struct: an integer takes 1 to {MaxIntegerSize} bytes, but '{option}{count}' asks for {count}"),
             'l' => ('i', 8),
             'L' or 'T' => ('I', 8),
             'f' => ('f', 4),

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
 namespace Korvane.Scripting;
@@ -43,7 +42,7 @@ static class StructLibrary
                 'f' when field.Size == 4 =>
                     Bytes(field, BitConverter.SingleToUInt32Bits(stack.Argument<float>(index++, usage))),
                 'f' => Bytes(field, BitConverter.DoubleToUInt64Bits(stack.Argument<double>(index++, usage))),
-                _ => Bytes(field, stack.Argument<ulong>(index++, usage)),
+                _ => Bytes(field, Integer(stack, index++, usage)),
             });
         }
 
@@ -98,23 +97,32 @@ static class StructLibrary
             stack.Push(Number(field, new(bytes, isUnsigned: field.Kind != 'i', field.IsBigEndian)));
     }
 
-    // A plain number is exact up to six bytes.
-    static object Number(StructField field, BigInteger value) => field switch
+    // Every integer is a plain number, as scripts know it from elsewhere: exact up to 2^53, and rounded beyond.
+    static double Number(StructField field, BigInteger value) => field switch
     {
         { Kind: 'f', Size: 4 } => BitConverter.UInt32BitsToSingle((uint)value),
         { Kind: 'f' } => BitConverter.UInt64BitsToDouble((ulong)value),
-        { Size: <= 6 } => (double)value,
-        { Kind: 'i' } => (long)value,
-        _ => (object)(ulong)value,
+        _ => (double)value,
     };
 
-    static byte[] Bytes(StructField field, ulong bits)
+    /// <summary>An integer argument: a box exactly, a number with its fraction cut off.</summary>
+    static BigInteger Integer(LuaStack stack, int index, string usage)
     {
-        Span<byte> bytes = stackalloc byte[sizeof(ulong)];
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes, bits);
-        bytes = bytes[..field.Size];
-        if (field.IsBigEndian) bytes.Reverse();
-        return bytes.ToArray();
+        if (stack.ToBox(index) is { IsInteger: true } box) return box.Integer;
+
+        var number = stack.TypeAt(index) == LuaType.Number ? stack.ToNumber(index) : double.NaN;
+        return double.IsFinite(number) ? new(Math.Truncate(number)) : throw stack.WrongArguments(usage);
+    }
+
+    /// <summary>The value in two's complement, cut to the field's width or widened with its sign.</summary>
+    static byte[] Bytes(StructField field, BigInteger value)
+    {
+        var bytes = new byte[field.Size];
+        var written = value.ToByteArray();
+        written.AsSpan(0, Math.Min(written.Length, bytes.Length)).CopyTo(bytes);
+        bytes.AsSpan(Math.Min(written.Length, bytes.Length)).Fill(value.Sign < 0 ? byte.MaxValue : (byte)0);
+        if (field.IsBigEndian) bytes.AsSpan().Reverse();
+        return bytes;
     }
 
     static byte[] Characters(StructField field, byte[] text) => text.Length < field.Size
