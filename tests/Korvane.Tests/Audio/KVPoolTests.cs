@@ -11,12 +11,12 @@ public class KVPoolTests : LoaderTest
     }
 
     [Fact]
-    public void Requests_wait_for_one_load_and_are_served_in_order()
+    public void Requests_wait_for_one_load_and_are_served_in_order_after_their_calls()
     {
         var served = new List<object?>();
         foreach (var number in new[] { 1, 2, 3 })
             pool.Get((_, _, args) => served.Add(((object?[])args![0]!)[0]), [number]);
-        Assert.Equal(3, pool.UsingObjectCount());
+        Assert.Equal((0, 3), (served.Count, pool.UsingObjectCount()));
 
         Game.RunUntil(() => served.Count == 3);
 

@@ -21,6 +21,26 @@ public sealed class ControllerTests : FrameworkTest
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("Two")]
+    [InlineData("One")]
+    public void A_load_calls_back_in_a_later_frame_also_when_its_bundle_or_asset_is_at_hand(string? loadedBefore)
+    {
+        var store = new TestBundles();
+        store.Add("texts", ("Texts/One.txt", "1"), ("Texts/Two.txt", "2"));
+        store.Start(Game);
+        if (loadedBefore is not null) Game.Finish(RMS.Load<TextAsset>(loadedBefore, null));
+        List<string> heard = [];
+
+        KVResource.Load("One", "", (name, asset, args) => heard.Add($"{name} {asset.Name} {args![0]}"), [1]);
+        KVResource.Load("Two", "", (name, asset, args) => heard.Add($"{name} {asset.Name} {args![0]}"), [2]);
+        Assert.Empty(heard);
+
+        Game.RunUntil(() => heard.Count == 2);
+        Assert.Equal(["One One 1", "Two Two 2"], heard);
+    }
+
+    [Theory]
     [InlineData(null, "Read Data Items Start !!")]
     [InlineData(1, "Read Data Items Start !!")]
     [InlineData(0, "Packet Read Data Items Start !!")]

@@ -45,9 +45,8 @@ public sealed partial class KVPool
             return;
         }
 
-        // Queued first, because an asset that is at hand arrives within the call.
+        if (loadingRequestList.Count == 0) KVResource.Load(assetName, "", OnLoaded, []);
         loadingRequestList.Add(request);
-        if (loadingRequestList.Count == 1) KVResource.Load(assetName, "", OnLoaded, []);
     }
 
     void OnLoaded(string name, PlatformObject asset, object?[]? args)

@@ -32,11 +32,16 @@ public sealed partial class KVResource
     {
     }
 
+    /// <summary>Calls back in a later frame, also when the asset is at hand.</summary>
     /// <param name="callback">A load callback or a script's function; anything else is ignored.</param>
     public IEnumerator DoLoad(string assetName, string lockName, object? callback, object?[]? args)
     {
+        var frame = Time.FrameCount;
         var holder = new RMSEngineObject();
         yield return RoutineMgr.StartRoutineEx(RMS.LoadEx<PlatformObject>(assetName, holder)).routine;
+
+        // Callers note their request after the call, as the pools do, so the answer never comes inside it.
+        if (Time.FrameCount == frame) yield return null;
 
         if (!Exists(holder.data)) holder.DelObj();
         else if (callback is KVResourceLoadCallback native) native(assetName, holder.data, args);
