@@ -38,19 +38,24 @@ public sealed class SpriteMgrTests : CatalogTest
     }
 
     [Fact]
-    public void An_unloaded_set_finds_nothing_until_it_is_switched_to_again()
+    public void An_unloaded_set_is_not_loaded_again_by_a_switch_back_to_it_and_finds_nothing()
     {
         List<string> released = [];
         SpriteMgr.UnloadAsset += released.Add;
         Switch(Default);
 
         SpriteMgr.Unload(null);
-
         Assert.Equal(["Items", Default], released);
         Assert.Equal(0, AddressCatalog.OpenArchiveCount);
         Assert.Null(Find("Sword"));
+
+        Switch("Sets/Skills");
+        var open = AddressCatalog.OpenArchiveCount;
         Assert.True(Switch(Default));
-        Assert.NotNull(Find("Sword"));
+        Assert.Null(Find("Sword"));
+        Assert.Null(Find("Icon"));
+        Assert.Equal(open, AddressCatalog.OpenArchiveCount);
+        Assert.Contains("[SpriteMgr] 切換 GameSprites 成功, Key: " + Default, Log.Lines);
     }
 
     [Fact]
@@ -64,8 +69,8 @@ public sealed class SpriteMgrTests : CatalogTest
         Assert.False(Find("Icon")!.Texture.IsDestroyed);
 
         SpriteMgr.Unload();
-        Switch("Sets/Skills");
-        Assert.False(Find("Icon")!.Texture.IsDestroyed);
+        var again = (GameSpriteAtlases)Answer(callback => ResourceMgr.Load("Sets/Skills", callback))!;
+        Assert.False(again.m_List![0]!.Find("Icon")!.Texture.IsDestroyed);
     }
 
     bool Switch(string set) => (bool)Answer(callback => SpriteMgr.Switch(set, callback))!;

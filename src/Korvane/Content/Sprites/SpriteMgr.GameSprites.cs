@@ -14,7 +14,7 @@ public sealed partial class SpriteMgr
         readonly OrderedDictionary<string, SpriteAtlas> m_Dic_SearchAtlas = [];
         object? m_Callback;
 
-        internal bool IsLoaded => m_GameSpriteAtlases != null;
+        bool IsLoaded => m_GameSpriteAtlases != null;
 
         public void Init(string? iGameSpritesName, object? iCallback)
         {
@@ -68,7 +68,7 @@ public sealed partial class SpriteMgr
             CallBackAPI?.Invoke(iCallBack, [sprite]);
         }
 
-        /// <summary>The set stays registered, even current, but finds nothing until the next switch to it.</summary>
+        /// <summary>The set stays registered, even current, and finds nothing from then on.</summary>
         public void Unload()
         {
             if (UnloadAsset is null)

@@ -17,11 +17,14 @@ public sealed partial class SpriteMgr : ComponentSingleton<SpriteMgr>
     static string s_CurKeyGameSprites = "";
     static readonly Dictionary<string, GameSprites> s_Dic_GameSprites = [];
 
-    /// <summary>Makes the set at an address current, loading it when needed, and tells whether it could.</summary>
+    /// <summary>
+    /// Makes the set at an address current, loading it when it is new, and tells whether it could. A set that was
+    /// unloaded is not loaded again: it is made current as it is, and finds no sprite.
+    /// </summary>
     [ScriptVisible]
     public static void Switch(string? iGameCode, object? iCallback)
     {
-        if (iGameCode is null || s_Dic_GameSprites.GetValueOrDefault(iGameCode) is not { IsLoaded: true })
+        if (iGameCode is null || !s_Dic_GameSprites.ContainsKey(iGameCode))
         {
             new GameSprites().Init(iGameCode, iCallback);
             return;
