@@ -86,6 +86,7 @@ public sealed class PublisherTests : PublishingTest
     [InlineData("scripts/Bad.lua", "-- fine\n-- é", "scripts/Bad.lua:2: this is not UTF-8")]
     [InlineData("scripts/Logic/Bad.lua", "local a\nif a then\nelse else", "scripts/Logic/Bad.lua:3: ")]
     [InlineData("launcher/Bad.lua", "x =", "launcher/Bad.lua:1: ")]
+    [InlineData("scripts/Logic/Tool.lua", "#!/usr/bin/env lua\nx =", "scripts/Logic/Tool.lua:2: ")]
     [InlineData("bundles/Bad.template", """{ "template": "asset:Parts/Row" }""",
         "bundles/Bad.template:1: \"template\" refers to")]
     [InlineData("publish.json", """{ "DeferredBundles": ["musik"] }""", "publish.json: there is no bundle \"musik\"")]

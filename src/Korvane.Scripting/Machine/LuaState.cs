@@ -42,7 +42,7 @@ public sealed partial class LuaState : IDisposable
     public static void CheckSyntax(ReadOnlySpan<byte> source, string fileName)
     {
         using var state = new LuaState();
-        state.stack.Load(source, ChunkName(fileName));
+        state.stack.Load(WithoutCommandLine(source), ChunkName(fileName));
     }
 
     /// <summary>Runs the file of a module path such as "Logic/Game" and returns its results.</summary>
@@ -120,7 +120,7 @@ public sealed partial class LuaState : IDisposable
     {
         if (Reader.ReadFile(fileName) is not { } source) return false;
 
-        stack.Load(source, ChunkName(fileName));
+        stack.Load(WithoutCommandLine(source), ChunkName(fileName));
         return true;
     }
 
@@ -136,4 +136,15 @@ public sealed partial class LuaState : IDisposable
     }
 
     static string ChunkName(string fileName) => '@' + ScriptReader.WithExtension(fileName);
+
+    // A file may begin with a line such as "#!/usr/bin/env lua", which Lua's own file loader skips. Its line break
+    // stays, so that the lines keep their numbers.
+    static ReadOnlySpan<byte> WithoutCommandLine(ReadOnlySpan<byte> source)
+    {
+        var text = source.StartsWith(Encoding.UTF8.Preamble) ? source[Encoding.UTF8.Preamble.Length..] : source;
+        if (text is not [(byte)'#', ..]) return source;
+
+        var lineBreak = text.IndexOf((byte)'\n');
+        return lineBreak < 0 ? [] : text[lineBreak..];
+    }
 }
