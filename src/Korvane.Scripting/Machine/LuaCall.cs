@@ -46,7 +46,7 @@ readonly struct LuaCall : IDisposable
     public void Run(int results)
     {
         if (lua_pcall(stack.Thread, stack.Top - handler - 1, results, handler) != 0)
-            throw stack.State.Failure(stack.ToText(-1));
+            throw stack.State.Failure();
     }
 
     /// <summary>

@@ -1,11 +1,14 @@
+using System.Globalization;
+
 namespace Korvane.Scripting;
 
 public sealed partial class LuaState
 {
     int visits;
     (string Text, Exception Cause)? reported;
+    LuaException? passing;
 
-    /// <summary>The registry place of the function that adds the traceback to an error.</summary>
+    /// <summary>The registry place of the function that keeps the traceback of an error.</summary>
     internal int ErrorHandler { get; set; }
 
     internal LuaStack Stack => stack;
@@ -39,8 +42,45 @@ public sealed partial class LuaState
         if (--visits == 0 && IsDisposed) Close();
     }
 
+    /// <summary>
+    /// Pushes what the prelude raises for an exception in managed code that a script called, and answers with the
+    /// number of values. A script's own error goes on as it is; any other travels as a text.
+    /// </summary>
+    internal int PushProblem(Exception error)
+    {
+        var raised = error is OutOfMemoryException ? LuaException.OutOfMemory(error) : error as LuaException;
+        if (raised is { IsRaised: true } && (raised.Value is not LuaReference value || value.State == this))
+        {
+            passing = raised;
+            reported = raised.InnerException is { } cause ? (raised.Reason, cause) : null;
+            stack.PushPassingMark();
+            stack.Push(raised.Value);
+            return 2;
+        }
+
+        stack.PushText(Report(error));
+        return 1;
+    }
+
+    /// <summary>The exception for an error that no script caught, whose value is on top of the stack.</summary>
+    internal LuaException Failure()
+    {
+        var top = stack.Top;
+        var value = stack.Read<object?>(top);
+        var message = TakeTraceback() ?? (stack.TypeAt(top) is LuaType.String or LuaType.Number
+            ? stack.ToText(top)
+            : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "nil");
+
+        // On its way out of several calls, an error keeps the traceback of the place where it began.
+        var (passed, last) = (passing, reported);
+        (passing, reported) = (null, null);
+        if (passed is not null && Equals(passed.Value, value)) return new(passed.Message, value, passed.InnerException);
+
+        return new(message, value, last is { } cause && message.Contains(cause.Text) ? cause.Cause : null);
+    }
+
     /// <summary>The text under which a managed exception travels through the scripts.</summary>
-    internal string Report(Exception error)
+    string Report(Exception error)
     {
         var (text, cause) = error is LuaException
             ? (error.Message, error.InnerException)
@@ -49,12 +89,17 @@ public sealed partial class LuaState
         return text;
     }
 
-    /// <summary>The exception for an error that no script caught.</summary>
-    internal LuaException Failure(string message)
+    /// <summary>The error and traceback that the error handler kept beside the error value, if it was called.</summary>
+    string? TakeTraceback()
     {
-        var cause = reported is { } last && message.Contains(last.Text) ? last.Cause : null;
-        reported = null;
-        return new(message, cause);
+        stack.PushRegistered(Prelude.Tracebacks);
+        stack.PushItem(-1, 1);
+        var text = stack.TypeAt(-1) == LuaType.String ? stack.ToText(-1) : null;
+        stack.Pop();
+        stack.PushNil();
+        stack.PopToItem(-2, 1);
+        stack.Pop();
+        return text;
     }
 
     void Close()

@@ -25,7 +25,8 @@ sealed class Prelude
             call.Run(0);
         }
 
-        state.ErrorHandler = Register("addTraceback");
+        state.ErrorHandler = Register("keepTraceback");
+        Tracebacks = Register("tracebacks");
         Globals = Register("globals");
         IntegerMetatable = Register("integerMetatable");
         Get = Function("get");
@@ -61,6 +62,9 @@ sealed class Prelude
 
     public ScriptRoutines Routines { get; } = new();
 
+    /// <summary>The registry place of the table in which the error handler keeps the last error's traceback.</summary>
+    public int Tracebacks { get; }
+
     /// <summary>The registry place of the table of globals.</summary>
     public int Globals { get; }
 
@@ -82,6 +86,7 @@ sealed class Prelude
     {
         stack.PushStubs(Stubs(new TypeBinder()));
         Add("failed", stack.PushFailureMark);
+        Add("passing", stack.PushPassingMark);
         Add("workshop", stack.PushWorkshop);
         Add("objects", () => stack.PushCopy(stack.ObjectCache));
 

@@ -90,6 +90,9 @@ sealed unsafe partial class LuaStack : IDisposable
     /// <summary>A value that no stub gives as a result.</summary>
     public void PushFailureMark() => lua_pushlightuserdata(Thread, -1);
 
+    /// <summary>A value that marks an error value to be raised as it is.</summary>
+    public void PushPassingMark() => lua_pushlightuserdata(Thread, -2);
+
     public void PushCopy(int index) => lua_pushvalue(Thread, index);
 
     /// <summary>Compiles a chunk and pushes it.</summary>
@@ -99,8 +102,12 @@ sealed unsafe partial class LuaStack : IDisposable
 
         fixed (byte* start = source, name = Encoding.UTF8.GetBytes(chunkName + '\0'))
         {
-            if (luaL_loadbuffer(Thread, start, (nuint)source.Length, name) != 0) throw new LuaException(ToText(-1));
+            if (luaL_loadbuffer(Thread, start, (nuint)source.Length, name) == 0) return;
         }
+
+        // As a script's own error, it reaches a script that loaded the chunk as it is.
+        var problem = ToText(-1);
+        throw new LuaException(problem, problem, null);
     }
 
     public void PushItem(int table, int key) => lua_rawgeti(Thread, table, key);

@@ -50,7 +50,6 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
     {
         stack.Top = 0;
         stack.PushFailureMark();
-        stack.PushText(stack.State.Report(error));
-        return 2;
+        return 1 + stack.State.PushProblem(error);
     }
 }

@@ -2,15 +2,22 @@
 local exports, host = ...
 
 -- Scripts are free to reuse these names.
-local _G, collectgarbage, error, select, tostring, type = _G, collectgarbage, error, select, tostring, type
-local concat, find, gmatch, traceback = table.concat, string.find, string.gmatch, debug.traceback
+local _G, collectgarbage, error, pcall, select, tostring, type = _G, collectgarbage, error, pcall, select, tostring, type
+local concat, gmatch, traceback = table.concat, string.gmatch, debug.traceback
 
-local FAILED = host.failed
+local FAILED, PASSING = host.failed, host.passing
+
+-- Raises what a stub failed with. A script's own error that comes back through C# goes on as it is, as it would
+-- through Lua; a message from C# gets the place of the script that made the call.
+local function raise(problem, value, level)
+    if problem == PASSING then error(value, 0) end
+    error(problem, level + 1)
+end
 
 -- Turns a stub's answer into results or an error. It is always tail-called, so level 3 is the calling script.
 local function finish(...)
-    local first, problem = ...
-    if first == FAILED then error(problem, 3) end
+    local first, problem, value = ...
+    if first == FAILED then raise(problem, value, 3) end
     return ...
 end
 
@@ -19,26 +26,37 @@ local function guard(stub, results)
     if not stub then return nil end
     if results == 0 then
         return function(...)
-            local _, problem = stub(...)
-            if problem then error(problem, 2) end
+            local _, problem, value = stub(...)
+            if problem then raise(problem, value, 2) end
         end
     elseif results == 1 then
         return function(...)
-            local result, problem = stub(...)
-            if problem then error(problem, 2) end
+            local result, problem, value = stub(...)
+            if problem then raise(problem, value, 2) end
             return result
         end
     end
     return function(...) return finish(stub(...)) end
 end
 
-exports.finish, exports.guard, exports.globals = finish, guard, _G
+exports.raise, exports.finish, exports.guard, exports.globals = raise, finish, guard, _G
 
--- An error that has been through C# already has the traceback of the place where it began.
-function exports.addTraceback(problem)
-    local text = tostring(problem)
-    if find(text, "\nstack traceback:", 1, true) then return text end
-    return traceback(text, 2)
+-- A text for any error value, even one whose __tostring fails.
+local function describe(problem)
+    local ok, text = pcall(tostring, problem)
+    return ok and type(text) == "string" and text or "(error object is a " .. type(problem) .. " value)"
+end
+
+function exports.addTraceback(problem) return traceback(describe(problem), 2) end
+
+-- The error handler of calls from C#. The error stays as it was raised, as scripts may catch it again on the way
+-- out; the traceback is kept beside it, for the log.
+local tracebacks = {}
+exports.tracebacks = tracebacks
+
+function exports.keepTraceback(problem)
+    tracebacks[1] = traceback(describe(problem), 2)
+    return problem
 end
 
 function exports.get(owner, key) return owner[key] end

@@ -19,6 +19,7 @@ public class Probe(int number = 7) : Shared<Probe>
     public IReadOnlyList<int> Primes { get; } = [2, 3, 5];
     public Dictionary<string, int> Ages { get; } = new() { ["ann"] = 30 };
     public int Locked { get; private set; }
+    public int Filtered => Filter!(Number);
 
     public static string Kind(int value) => "int";
     public static string Kind(double value) => "double";

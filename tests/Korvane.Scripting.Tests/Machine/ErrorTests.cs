@@ -15,6 +15,38 @@ public class ErrorTests : MachineTest
         Assert.Contains("Logic/Game.lua:1: in main chunk", error.Traceback);
     }
 
+    // Each way from a script through managed code into a script: a function, a listener, a delegate, a property.
+    [Theory]
+    [InlineData("Probe.Run(raise)")]
+    [InlineData("local p = Probe() p.Rang:Add(raise) p:Ring('')")]
+    [InlineData("local p = Probe() p.Filter = raise p:Apply(1)")]
+    [InlineData("local p = Probe() p.Filter = raise local _ = p.Filtered")]
+    [InlineData("local function deep(n) if n == 0 then raise() end Probe.Run(function() deep(n - 1) end) end deep(150)")]
+    public void An_error_comes_back_through_managed_code_as_it_was_raised(string road)
+    {
+        var outcome = Lua.Compile($$"""
+            local object = { code = 7 }
+            raise = function() error(object) end
+            local _, caught = pcall(function() {{road}} end)
+            raise = function() error("inner") end
+            local _, text = pcall(function() {{road}} end)
+            return caught == object, text
+            """).InvokeAll();
+
+        Assert.Equal([true, "script:4: inner"], outcome);
+    }
+
+    [Fact]
+    public void Managed_code_gets_the_error_value_with_the_traceback_beside_it()
+    {
+        var error = Fails("Probe.Run(function() error({ code = 7 }) end)");
+
+        Assert.Equal(7, Assert.IsType<LuaTable>(error.Value).Get<int>("code"));
+        Assert.StartsWith("table: 0x", error.Reason);
+        Assert.Contains("in function 'Run'", error.Traceback);
+        Assert.Equal("script:1: inner", Fails("Probe.Run(function() error('inner') end)").Value);
+    }
+
     [Fact]
     public void Checking_syntax_finds_the_line_and_runs_nothing()
     {
