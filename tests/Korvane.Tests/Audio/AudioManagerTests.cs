@@ -179,6 +179,28 @@ public class AudioManagerTests : FrameworkTest
         Assert.InRange(Level(), 0.01f, 0.2f);
     }
 
+    [Fact]
+    public void Scripts_reach_the_whole_manager_down_to_a_source()
+    {
+        Scripts.Run("KVAudio.PlayAudio(1, 0, false, nil, 0, false, 0.5, true)");
+        FinishLoads();
+        Assert.Equal(ShortLevel / 2, Level());
+
+        Scripts.Run("KVAudio.audioRoot:GetComponentInChildren(typeof(KVAudio)):FadeOut()");
+        Game.RunFor(0.6);
+        Assert.Equal(["Idle KVAudio"], Sources);
+        Scripts.Run("KVAudio.ReleaseUnusedAudio(false)");
+        Game.Step(2);
+        Assert.Empty(OpenBundles);
+
+        Scripts.Run("""
+            local clip = Korvane.Platform.AudioClip({ 0.25, 0.25, 0.25, 0.25 }, 1, 8)
+            KVAudio.AudioLoadCallback("", clip, { 7, false, KVAudio.root, 0, 0, false, 0, false })
+            """);
+        Assert.Equal(0.25f, Level());
+        Assert.Equal(["Sound_Audio_00007"], Sources);
+    }
+
     static IEnumerable<float> Samples(Func<float, float> signal) =>
         Enumerable.Range(0, Mixer.SampleRate).Select(index => signal((float)index / Mixer.SampleRate));
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Runtime.InteropServices;
 using System.Text;
 using Korvane.Scripting;
@@ -87,6 +88,29 @@ public class VoiceMessageTests : FrameworkTest
 
         Assert.Equal(["Voice/a.spx"], service.RequestedPaths);
         Assert.Contains("404", Assert.Single(Log.Errors));
+    }
+
+    [Fact]
+    public void Scripts_reach_the_player_the_codec_and_the_older_download()
+    {
+        D.UseLog(true);
+        var shown = lua.DoString($$"""
+            KVAudio.PlayClip(require("struct").pack("<f", 0.25):rep(8000), remember)
+            local blob, count = KVAudio.Compress(Korvane.Platform.AudioClip({ 0.5, -1, 0.25 }, 1, 8000))
+            local clip = KVAudio.Decompress(blob, count)
+            local shorts = KVAudio.CompressToShortArray({ 0.5, -1 })
+            KVAudio.SetDwonLoadFtp_Voice("{{service.Url}}")
+            older = KVAudio.DownloadVoice(0, 0, "a.spx", 0)
+            return clip.FrameCount, shorts[0], shorts[1], KVAudio.DecompressToFloatArray({ 32767 })[0],
+                KVAudio.bytesToFloat(255, 127)
+            """);
+
+        Assert.Equal([3.0, 16384.0, -32767.0, 1.0, 1.0], shown);
+        Assert.Equal(0.25f, Game.Listen(0.2)[^1]);
+        Assert.Empty(service.RequestedPaths);
+        Game.Finish(lua.GetGlobal<IEnumerator>("older")!);
+        Assert.Equal(["Voice/a.spx"], service.RequestedPaths);
+        Assert.Null(Answer);
     }
 
     static byte[] Message(float level) =>

@@ -53,6 +53,24 @@ public sealed class DataPacketTests : FrameworkTest
     }
 
     [Fact]
+    public void Scripts_have_every_typed_write_and_the_reflective_read()
+    {
+        var read = Scripts.Run("""
+            local packet = ...
+            packet:WriteBoolean(true) packet:WriteSByte(-1) packet:WriteChar(65) packet:WriteInt16(-2)
+            packet:WriteInt32(-3) packet:WriteInt64(int64(-4)) packet:WriteSingle(1.5) packet:WriteDouble(2.5)
+            packet:GetDataSize(100)
+            return packet:Read(true), packet:ReadSByte()
+            """, packet);
+
+        Assert.Equal(
+            "01" + "FF" + "4100" + "FEFF" + "FDFFFFFF" + "FCFFFFFFFFFFFFFF" + "0000C03F" + "0000000000000440",
+            Written);
+        Assert.Equal([true, -1.0], read);
+        Assert.Equal(164, packet.GetData().Length);
+    }
+
+    [Fact]
     public void A_text_that_does_not_fit_its_count_is_refused_whole()
     {
         Assert.Throws<ArgumentException>(() => packet.AddSystemString(new('劍', 86)));

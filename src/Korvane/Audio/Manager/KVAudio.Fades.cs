@@ -3,11 +3,14 @@ using System.Collections;
 // A fade moves the volume by 1 in a second of game time.
 public sealed partial class KVAudio
 {
+    [ScriptVisible]
     public void FadeIn() => Routines.Start(DoFadeIn());
 
+    [ScriptVisible]
     public void DelayFadeIn() => Routines.Start(DoDelayFadeIn());
 
     /// <summary>Ends by recycling the source.</summary>
+    [ScriptVisible]
     public void FadeOut() => Routines.Start(DoFadeOut());
 
     public IEnumerator DoDelayFadeIn()

@@ -20,6 +20,7 @@ public sealed partial class KVAudio
     int life;
 
     /// <summary>Makes the source idle, or destroys it when enough are.</summary>
+    [ScriptVisible]
     public void Recycle()
     {
         life++;

@@ -24,8 +24,10 @@ public sealed partial class KVAudio : Component
     static bool stopChange;
 
     /// <summary>Goes with its scene, and is made again when it is needed.</summary>
+    [ScriptVisible]
     public static SceneObject audioRoot => Exists(m_AudioRoot) ? m_AudioRoot : m_AudioRoot = new(nameof(KVAudio));
 
+    [ScriptVisible]
     public static Transform root => Exists(_root) ? _root : _root = audioRoot.Transform;
 
     [ScriptVisible]
@@ -50,6 +52,7 @@ public sealed partial class KVAudio : Component
 
     /// <summary>A cached clip plays at once, any other when it has loaded. A failed load is not reported.</summary>
     /// <param name="loop">Whether it is music.</param>
+    [ScriptVisible]
     public static void PlayAudio(
         ushort audioId, float startTime, bool loop, Transform? parent, float spatialBlend, bool musicDontLoop,
         float volume, bool bUseVolume)
@@ -60,6 +63,7 @@ public sealed partial class KVAudio : Component
         else KVResource.Load(assetName, "", AudioLoadCallback, request.WriteTo(new object?[PlayRequest.ArgumentCount]));
     }
 
+    [ScriptVisible]
     public static void AudioLoadCallback(string assetName, PlatformObject? asset, object?[]? parameters)
     {
         var request = PlayRequest.Read(parameters!);
@@ -83,6 +87,7 @@ public sealed partial class KVAudio : Component
     public static void StopChangeMusic() => stopChange = true;
 
     /// <summary>Releases the clips of the sounds that are not playing. Music is left alone.</summary>
+    [ScriptVisible]
     public static void ReleaseUnusedAudio(bool invokeGC)
     {
         foreach (var (id, sources) in soundTable)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Korvane;
 
 /// <summary>How a clip is to be played. It travels through a load as an array, in this order.</summary>
@@ -16,9 +18,12 @@ readonly record struct PlayRequest(
     /// <summary>Begins the name of the scene object that plays it.</summary>
     public string Kind => IsMusic ? "Music" : "Sound";
 
+    // An array that a script makes holds its numbers as doubles.
     public static PlayRequest Read(object?[] arguments) => new(
-        (ushort)arguments[0]!, (bool)arguments[1]!, (Transform?)arguments[2], (float)arguments[3]!,
-        (float)arguments[4]!, (bool)arguments[5]!, (float)arguments[6]!, (bool)arguments[7]!);
+        Convert.ToUInt16(arguments[0], CultureInfo.InvariantCulture), (bool)arguments[1]!, (Transform?)arguments[2],
+        Convert.ToSingle(arguments[3], CultureInfo.InvariantCulture),
+        Convert.ToSingle(arguments[4], CultureInfo.InvariantCulture), (bool)arguments[5]!,
+        Convert.ToSingle(arguments[6], CultureInfo.InvariantCulture), (bool)arguments[7]!);
 
     public object?[] WriteTo(object?[] arguments)
     {

@@ -9,6 +9,7 @@ public sealed partial class KVAudio
     const float FullScale = short.MaxValue;
 
     /// <summary>Null when the clip cannot be read.</summary>
+    [ScriptVisible]
     public static byte[]? Compress(AudioClip clip, out int encodedCount)
     {
         encodedCount = 0;
@@ -21,6 +22,7 @@ public sealed partial class KVAudio
     }
 
     /// <exception cref="InvalidDataException">The blob does not hold what it, or the count, says.</exception>
+    [ScriptVisible]
     public static AudioClip Decompress(byte[] compressedData, int encodedCount)
     {
         var encoded = Unpack(compressedData);
@@ -32,12 +34,15 @@ public sealed partial class KVAudio
         return new(DecompressToFloatArray(samples), 1, RecordFrequency);
     }
 
+    [ScriptVisible]
     public static short[] CompressToShortArray(float[] samples) => Array.ConvertAll(
         samples, sample => (short)Math.Clamp(MathF.Round(sample * FullScale), short.MinValue, short.MaxValue));
 
+    [ScriptVisible]
     public static float[] DecompressToFloatArray(short[] samples) =>
         Array.ConvertAll(samples, sample => sample / FullScale);
 
+    [ScriptVisible]
     public static float bytesToFloat(byte firstByte, byte secondByte) =>
         (short)(secondByte << 8 | firstByte) / FullScale;
 

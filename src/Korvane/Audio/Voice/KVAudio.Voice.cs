@@ -34,6 +34,7 @@ public sealed partial class KVAudio
         Routines.Start(StartUploadVoice(WEB_SERVICE_URI + UPLOAD_URI, sound.Name, data, callback));
     }
 
+    [ScriptVisible]
     public static IEnumerator StartUploadVoice(string uri, string name, byte[] data, LuaFunction? iCallback) =>
         AskService(uri, HttpUpload.FormFile("file", name, data), answer =>
         {
@@ -49,6 +50,7 @@ public sealed partial class KVAudio
     public static void DownloadVoice(string token, LuaFunction? callback) =>
         Routines.Start(StartDownloadVoice(WEB_SERVICE_URI + DOWNLOAD_URL, token, callback));
 
+    [ScriptVisible]
     public static IEnumerator StartDownloadVoice(string uri, string token, LuaFunction? iCallback)
     {
         var json = JsonSerializer.Serialize(new UploadJson { Token = token }, Json.Compact);
@@ -56,6 +58,7 @@ public sealed partial class KVAudio
     }
 
     /// <summary>Plays samples on the voice channel. Less than a second of them is no message.</summary>
+    [ScriptVisible]
     public static void PlayClip(byte[] data, LuaFunction? iCallback)
     {
         EngineLog.Info($"{data.Length}");
@@ -76,6 +79,7 @@ public sealed partial class KVAudio
     }
 
     /// <summary>The older download, by file name. It only reports whether the file can be had.</summary>
+    [ScriptVisible]
     public static IEnumerator DownloadVoice(int sid, int mid, string filename, int encodedCount)
     {
         using var transfer = HttpTransfer.Get($"{DwonLoadFtp_Voice}Voice/{filename}");
@@ -83,8 +87,10 @@ public sealed partial class KVAudio
         if (transfer.Error is { } error) D.LogError(error);
     }
 
+    [ScriptVisible]
     public static void SetUpLoadFtp_Voice(string astr) => UpLoadFtp_Voice = astr;
 
+    [ScriptVisible]
     public static void SetDwonLoadFtp_Voice(string astr) => DwonLoadFtp_Voice = astr;
 
     static IEnumerator AskService(string uri, HttpUpload body, Action<HttpTransfer> onSuccess)

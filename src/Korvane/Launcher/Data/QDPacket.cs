@@ -14,6 +14,28 @@ public sealed partial class QDPacket : PacketBuffer
 
     public int WriteIndex => writeIndex;
 
+    // A game packet shows scripts only some of the buffer's typed writes; a data packet shows them all.
+    public new void GetDataSize(int newSize) => base.GetDataSize(newSize);
+
+    public new void WriteBoolean(bool value) => base.WriteBoolean(value);
+
+    public new void WriteSByte(sbyte value) => base.WriteSByte(value);
+
+    public new void WriteChar(char value) => base.WriteChar(value);
+
+    public new void WriteInt16(short value) => base.WriteInt16(value);
+
+    public new void WriteInt32(int value) => base.WriteInt32(value);
+
+    public new void WriteInt64(long value) => base.WriteInt64(value);
+
+    public new void WriteSingle(float value) => base.WriteSingle(value);
+
+    public new void WriteDouble(double value) => base.WriteDouble(value);
+
+    /// <inheritdoc cref="PacketBuffer.Read(ref object)"/>
+    public new void Read(ref object value) => base.Read(ref value);
+
     /// <summary>Steps back, unless that would pass the start.</summary>
     public void DecReadIdx(int n)
     {
