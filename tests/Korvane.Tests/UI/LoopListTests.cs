@@ -10,13 +10,34 @@ public class LoopListTests : ScriptedUiTest
         Show(reversed);
         Scripts.Run("list:Reset(2, false)");
         Game.Step();
-        Assert.EndsWith("row:0 row:1 top bottom", Said());
+        Assert.Equal("row:0 row:1 top bottom", Said());
 
         Scripts.Run("list:Reset(50, true)");
         Game.Step();
         Said();
         Assert.Equal("row:47 row:48 row:49 bottom", AfterWheel(-notchesToStart));
         Assert.Equal("row:0 row:1 row:2 top", AfterWheel(notchesToStart));
+    }
+
+    [Theory]
+    [InlineData("", "list:Reset(50, false)", "row:0 row:1 row:2 top")]
+    [InlineData("list:Reset(2, true)", "list:Reset(3, false)", "row:0 row:1 row:2 top bottom")]
+    [InlineData("list:Reset(2, true)", "list:Reset(1, true)", "row:0 top bottom")]
+    [InlineData("list:Reset(40, true)", "list:Reset(50, true)", "row:0 row:1 row:2 top")]
+    [InlineData("list:Reset(40, true)", "list:Reset(50, true)", "row:0 row:1 row:2 top", 0.5f)]
+    public void A_forced_reset_fills_the_visible_cells_once_and_reports_the_top_once(
+        string before, string reset, string said, float scrolled = 0)
+    {
+        var rows = Show(reversed: false).GetComponent<RecyclingList>()!;
+        Scripts.Run(before);
+        Game.Step();
+        rows.NormalizedPosition = new(0, scrolled);
+        Game.Step();
+        Said();
+
+        Scripts.Run(reset);
+        Game.Step(3);
+        Assert.Equal(said, Said());
     }
 
     [Fact]
@@ -56,12 +77,15 @@ public class LoopListTests : ScriptedUiTest
         return Said();
     }
 
-    static void Show(bool reversed) => Scripts.Run(
-        "list = ...; list:Initialize(select(2, ...), sayer('row'), sayer('top'), sayer('bottom'))",
-        Widgets.Show("""
+    static UILoopList Show(bool reversed)
+    {
+        var list = Widgets.Show("""
             { "name": "A", "RectTransform": { "SizeDelta": [200, 300] }, "Image": {},
               "RecyclingList": { "Content": "Content", "CellTemplate": "Cell" }, "UILoopList": {}, "children": [
               { "name": "Content" }, { "name": "Cell", "UILoopListItem": {} } ] }
-            """).At<UILoopList>("A"),
-        reversed);
+            """).At<UILoopList>("A");
+        Scripts.Run(
+            "list = ...; list:Initialize(select(2, ...), sayer('row'), sayer('top'), sayer('bottom'))", list, reversed);
+        return list;
+    }
 }

@@ -18,6 +18,7 @@ public sealed class UILoopList : Component
     bool force;
     bool refresh;
     bool waitRefresh;
+    float? refilledAt;
 
     RecyclingList List =>
         loopList ?? throw new InvalidOperationException($"{this} has not been initialised with a list.");
@@ -49,7 +50,11 @@ public sealed class UILoopList : Component
     [ScriptVisible]
     public void Refresh() => refresh = true;
 
-    public void OnItemChange(int dateIndex, RectTransform item) => onItemChange?.Call(dateIndex, item);
+    /// <summary>Waits, like the scroll events, while a forced reset is to refill every cell anyway.</summary>
+    public void OnItemChange(int dateIndex, RectTransform item)
+    {
+        if (!IsRefillDue) onItemChange?.Call(dateIndex, item);
+    }
 
     public bool Topping(float value) => List.IsReversed ? OnBottom(value) : OnTop(value);
 
@@ -68,6 +73,10 @@ public sealed class UILoopList : Component
         else waitRefresh = true;
     }
 
+    // A new count has the list fill the rows that it brings into view, and announce the change, before this late
+    // step, whose refill then fills and reports for them all.
+    bool IsRefillDue => reset && force;
+
     static bool Take(ref bool pending)
     {
         var was = pending;
@@ -78,13 +87,17 @@ public sealed class UILoopList : Component
     void Refill()
     {
         List.RefillCells();
+        refilledAt = List.NormalizedPosition.Y;
         onTopping?.Call();
         if (!List.CanScroll || Bottom(List.NormalizedPosition.Y)) onBottom?.Call();
     }
 
     void OnScroll(Vector2 position)
     {
-        if (!List.CanScroll) return;
+        // The move to the first row that a refill makes is not the user's, and its ends have been told already.
+        var isRefill = refilledAt == position.Y;
+        refilledAt = null;
+        if (IsRefillDue || isRefill || !List.CanScroll) return;
 
         if (Take(ref waitRefresh)) List.RefreshCells();
         if (Topping(position.Y)) onTopping?.Call();
