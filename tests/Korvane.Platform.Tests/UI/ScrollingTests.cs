@@ -19,6 +19,29 @@ public class ScrollingTests : EngineTest
         Assert.Equal((0, Vector2.Zero), (content.AnchoredPosition.X, scroller.Velocity));
     }
 
+    [Theory]
+    [InlineData(60, 0, 120)]
+    [InlineData(0, 120, 0)]
+    public void The_wheel_moves_the_innermost_scroll_rect_unless_its_step_is_0(float step, float outer, float inner)
+    {
+        var ui = Widgets.Show($$"""
+            { "name": "Outer", "RectTransform": { "SizeDelta": [200, 200] }, "Image": {},
+              "ScrollRect": { "Content": "Content" }, "children": [
+              { "name": "Content", "RectTransform": { "SizeDelta": [200, 1000] }, "children": [
+                { "name": "Inner", "RectTransform": { "SizeDelta": [200, 1000] }, "Image": {},
+                  "ScrollRect": { "Content": "Content", "WheelStep": {{step}} }, "children": [
+                  { "name": "Content", "RectTransform": { "SizeDelta": [200, 2000] } } ] } ] } ] }
+            """);
+
+        Game.Input.Scroll(Middle, new(0, -2));
+        Game.Step();
+
+        Assert.Equal(
+            (outer, inner),
+            (ui.At<ScrollRect>("Outer").Content!.AnchoredPosition.Y,
+                ui.At<ScrollRect>("Outer/Content/Inner").Content!.AnchoredPosition.Y));
+    }
+
     [Fact]
     public void A_position_or_speed_that_is_no_number_leaves_the_content_where_it_is()
     {

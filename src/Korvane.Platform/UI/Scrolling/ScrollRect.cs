@@ -4,7 +4,6 @@ namespace Korvane.Platform;
 [ScriptVisible]
 public class ScrollRect : UiComponent, IUiEventHandler
 {
-    const float WheelStep = 60;
     const float SpeedLeftAfterSecond = 0.135f;
     const float RestingSpeed = 2;
     const float SpringRate = 14;
@@ -37,6 +36,10 @@ public class ScrollRect : UiComponent, IUiEventHandler
 
     [Saved, ScriptVisible]
     public bool HasInertia { get; set; } = true;
+
+    /// <summary>How far one notch of the wheel moves the content. At 0 the wheel goes on to what lies around it.</summary>
+    [Saved, ScriptVisible]
+    public float WheelStep { get; set; } = 60;
 
     /// <summary>Of the content, in units a second.</summary>
     [ScriptVisible]
@@ -164,6 +167,8 @@ public class ScrollRect : UiComponent, IUiEventHandler
 
     void Scroll(PointerData pointer)
     {
+        if (WheelStep == 0) return;
+
         var turn = pointer.ScrollDelta;
         StopMovement();
         MoveBy((Vertical ? -turn : new(turn.Y - turn.X, 0)) * WheelStep);
