@@ -65,7 +65,6 @@ public sealed class SampleGameTests : IDisposable
     {
         player.OpenTab("Shop");
         player.Drag("Pager", new(-250, 0));
-        Game.Input.Scroll(Screen.Size / 2, new(0, -1));
         Game.RunFor(1);
         Assert.Equal(Screen.Width / 2, player.Find("Buy").WorldRect.Center.X, 0.01);
 
@@ -74,7 +73,7 @@ public sealed class SampleGameTests : IDisposable
         player.WaitForText("The purchase did not go through");
 
         player.Click("Buy");
-        player.WaitForText("7,750");
+        player.WaitForText("3,050");
         Game.RunUntil(() => Scenes.FindComponent<ParticleSystem>() is { ParticleCount: > 0 });
         Assert.Single(Game.Log.Lines, line => line.StartsWith("StoreIAP.FinishBuy: confirmed"));
     }

@@ -47,6 +47,15 @@ public class PageSnappingTests : ScriptedUiTest
     }
 
     [Fact]
+    public void The_wheel_turns_no_page()
+    {
+        Game.Input.Scroll(Middle, new(0, -1));
+        Game.RunFor(1);
+
+        Assert.Equal(("", 0), (Said(), pager.currentPage));
+    }
+
+    [Fact]
     public void The_glide_covers_a_fifth_of_the_way_each_frame()
     {
         Scripts.Run("(...):Initialize(10, 5)", pager);

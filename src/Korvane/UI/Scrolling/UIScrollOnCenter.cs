@@ -1,6 +1,6 @@
 /// <summary>
 /// On the scroll rect of a horizontal <see cref="UIScrollContent"/>: makes each column a page, and glides to a whole
-/// page after every drag or turn of the wheel. Dragging well past either end leads round to the other.
+/// page after every drag. Dragging well past either end leads round to the other.
 /// </summary>
 [ScriptVisible(AllMembers = true)]
 public sealed partial class UIScrollOnCenter : UiComponent, IUiEventHandler
@@ -85,14 +85,12 @@ public sealed partial class UIScrollOnCenter : UiComponent, IUiEventHandler
         SetCurrentPage(PageAt(x + Math.Sign(x - beginDragPosition) * pageCheckOffset));
     }
 
-    bool IUiEventHandler.Takes(UiEventKind kind) =>
-        kind is UiEventKind.BeginDrag or UiEventKind.EndDrag or UiEventKind.Scroll;
+    bool IUiEventHandler.Takes(UiEventKind kind) => kind is UiEventKind.BeginDrag or UiEventKind.EndDrag;
 
     void IUiEventHandler.Handle(UiEventKind kind, EventData data)
     {
         if (kind == UiEventKind.BeginDrag) OnBeginDrag(data);
-        else if (kind == UiEventKind.EndDrag) OnEndDrag(data);
-        else if (data is PointerData { ScrollDelta: var turn }) MoveToNext((int)Math.Clamp(turn.X - turn.Y, -1, 1));
+        else OnEndDrag(data);
     }
 
     protected override void OnUpdate()
