@@ -60,6 +60,24 @@ public sealed class DebugListTests : LoaderTest
         Game.Step();
         Assert.StartsWith("Item999.txt", Rows[^1].AssetState.Text);
         Assert.InRange(list.mContent.ChildCount, Rows.Length, list.mView.Rect.Height / list.LineHeight + 2);
+        Assert.All(Rows, row => Assert.Equal(list.mView.Size.X, row.GetComponent<RectTransform>()!.Size.X));
+    }
+
+    [Fact]
+    public void A_new_row_is_as_wide_as_its_template_and_as_high_as_a_row()
+    {
+        Open();
+        var template = list.mItemPrefab.GetComponent<RectTransform>()!;
+        template.SizeDelta = new(-100, 10);
+
+        list.Filter_OnValueChanged(".");
+
+        RectTransform[] rows = [.. Rows.Select(row => row.GetComponent<RectTransform>()!)];
+        Assert.NotEqual(list.mContent.Size.X, template.Size.X);
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row => Assert.Equal(
+            (template.AnchorMin, template.AnchorMax, new Vector2(template.Size.X, list.mTextLineHeight)),
+            (row.AnchorMin, row.AnchorMax, row.Size)));
     }
 
     void Open()

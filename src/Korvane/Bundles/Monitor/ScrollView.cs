@@ -79,14 +79,18 @@ public abstract class ScrollView<TData, TComponent> : Component where TComponent
     /// <summary>Clears a line that leaves the screen.</summary>
     protected abstract void OnHide(Line line);
 
-    /// <summary>Makes the scene object of a new line, still invisible. An override calls this first.</summary>
+    /// <summary>
+    /// Makes the scene object of a new line, still invisible: it has the template's anchors and place, the
+    /// template's width where the template stands, and the height of a row. An override calls this first.
+    /// </summary>
     protected virtual void OnCreate(Line line)
     {
+        var width = mItemPrefab.GetComponent<RectTransform>()?.Size.X;
         var row = Instantiate(mItemPrefab, mContent);
         line.RectTransform = row.GetOrAddComponent<RectTransform>();
         line.CanvasGroup = row.GetOrAddComponent<CanvasGroup>();
         line.RectTransform.LocalScale = Vector3.One;
-        line.RectTransform.SizeDelta = line.RectTransform.SizeDelta with { Y = mTextLineHeight };
+        line.RectTransform.Size = new(width ?? line.RectTransform.Size.X, mTextLineHeight);
         line.SetVisible(false);
         row.SetActive(true);
     }
