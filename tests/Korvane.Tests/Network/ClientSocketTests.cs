@@ -131,6 +131,26 @@ public class ClientSocketTests : ConnectionTest
         Assert.Equal(["error 10054", "disconnected", "connected", "2 2 "], TakeHeard());
     }
 
+    [Theory]
+    [InlineData(false, 10058)]
+    [InlineData(true, 10054)]
+    public void A_connection_that_the_server_ends_fails_a_later_send_with_the_code_of_the_ending(bool reset, int code)
+    {
+        var server = Connect();
+        Game.Step();
+        TakeHeard();
+
+        if (reset) server.Close(timeout: 0);
+        else server.Close();
+        Game.RunUntil(() =>
+        {
+            ClientSocket.SendPacketToRelayServer(1, 1);
+            return HeardCount > 0;
+        });
+
+        Assert.Equal([$"error {code}"], TakeHeard());
+    }
+
     [Fact]
     public void A_failing_connect_notice_becomes_an_error_on_a_live_connection()
     {
