@@ -13,6 +13,9 @@ sealed class ContentBenchmark : IBenchmark
     const int Rounds = 3;
     const double FrameSeconds = 1.0 / 30;
 
+    /// <summary>Milliseconds: half a frame at 30 a second, so that a frame of it leaves room for the game's own.</summary>
+    const double HalfFrame = 16.7;
+
     public string Name => "content";
 
     public void Run(string[] arguments)
@@ -43,7 +46,7 @@ sealed class ContentBenchmark : IBenchmark
             "ms",
             times: 1.5);
         Figure.Within("memory growth meanwhile", rounds.Max(round => round.Ours.Growth) / (double)GConst.MB, "MB", 32);
-        Figure.Within("longest frame meanwhile", rounds.Max(round => round.Ours.Frames.Max()), "ms", 33);
+        Figure.Within("longest frame meanwhile", rounds.Max(round => round.Ours.Frames.Max()), "ms", HalfFrame);
         Figure.Within("frames for each of 300 small files", small.Frames.Count / (double)SmallFiles, "", 3);
     }
 

@@ -10,20 +10,17 @@ sealed class LoaderBenchmark : IBenchmark
     const int PathsPerBundle = 5;
     const int Rounds = 5;
 
+    /// <summary>Milliseconds: half a frame at 30 a second, so that a frame of it leaves room for the game's own.</summary>
+    const double HalfFrame = 16.7;
+
     /// <summary>Enough to have the loader's code compiled, which would add the same time to both sizes.</summary>
     const int WarmUpBundleCount = 20;
-
-    /// <summary>Logged in the frame of the full collection that ends the manifest check.</summary>
-    const string CollectedLine = "Loader: StopThread";
-
-    bool hasCollected;
 
     public string Name => "loader";
 
     public void Run(string[] arguments)
     {
         using var bench = new Workbench();
-        EngineLog.Written += entry => hasCollected |= entry.Text == CollectedLine;
         RMS.OnAwake();
         Start(ManifestOf(WarmUpBundleCount));
 
@@ -42,7 +39,7 @@ sealed class LoaderBenchmark : IBenchmark
             .ToList();
 
         var longest = Measure.Median(rounds.Select(round => round.Large.Max()));
-        Figure.Within("20,000 bundles, 100,000 paths: longest frame", longest, "ms", 33);
+        Figure.Within("20,000 bundles, 100,000 paths: longest frame", longest, "ms", HalfFrame);
         Figure.AtMost(
             "read and indexed at a start, against a tenth the size",
             Measure.Median(rounds.Select(round => round.Large.Sum())),
@@ -97,7 +94,7 @@ sealed class LoaderBenchmark : IBenchmark
     }
 
     /// <summary>Starts a new loader on the manifest, and gives the time of each frame.</summary>
-    List<double> Start(byte[] manifest)
+    static List<double> Start(byte[] manifest)
     {
         AssetBundleMonitor.DestroyInst(immediate: true);
         AtomicFile.WriteBytes(Path.Join(Settings.GetAssetBundleFileFolder(), Settings.MANIFEST_JSON), manifest);
@@ -107,11 +104,7 @@ sealed class LoaderBenchmark : IBenchmark
         List<double> frames = [];
         var start = AssetBundleMonitor.Inst.StartRoutine(Steps());
         while (!start.IsDone)
-        {
-            hasCollected = false;
-            var time = Measure.Milliseconds(Engine.RunFrame);
-            if (!hasCollected) frames.Add(time);
-        }
+            frames.Add(Measure.Milliseconds(Engine.RunFrame));
 
         return frames;
 

@@ -208,4 +208,25 @@ public sealed class LoadingTests : LoaderTest
         Assert.Equal(eLoadMessage.Success, Assert.Single(MessagesOf("group.spbundle")).Item1);
         Assert.Equal(["atlas", "group", "icons", "texts"], OpenBundles);
     }
+
+    [Fact]
+    public void A_manifest_of_megabytes_is_read_whole_in_steps_and_digested()
+    {
+        const int Many = 3000;
+        const int PathsEach = 10;
+        Store.Manifest.Bundles!.AddRange(Enumerable.Range(0, Many).Select(bundle => new AssetBundleInfo
+        {
+            BundleName = $"many/{bundle}",
+            FileName = $"many_{bundle}{Settings.BUNDLE_EXTENSION}",
+            MD5 = $"{bundle:x32}",
+            Files = [.. Enumerable.Range(0, PathsEach).Select(slot => $"{TestBundles.Root}Many/{bundle}/{slot}.txt")],
+        }));
+
+        Start();
+
+        Assert.Equal(FileCacheInfo.GetMD5(Store.Manifest), RMS.GetLocalListMD5());
+        Assert.Equal(Store.Manifest.Bundles.Count, Bundles.Records.Count());
+        var pathCount = Store.Manifest.Bundles.Sum(info => info.Files!.Count);
+        Assert.Equal(pathCount, RMS.GetAssetID($"{TestBundles.Root}Many/{Many - 1}/{PathsEach - 1}.txt"));
+    }
 }

@@ -53,6 +53,8 @@ public sealed partial class AssetBundleLoader
     {
         var paths = mLoader.PathList.ToArray();
         var map = new NameMap(paths.Length);
+        yield return null;
+
         foreach (var (index, path) in paths.Index())
         {
             map.Enter(path);

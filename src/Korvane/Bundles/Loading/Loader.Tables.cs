@@ -104,7 +104,10 @@ public sealed partial class Loader
     /// <summary>Large enough from the start: growing a full table takes most of a frame.</summary>
     void MakeTables(List<AssetBundleInfo> bundles)
     {
-        var paths = Math.Max(PathCapacity, bundles.Sum(info => Math.Max(info.Files?.Count ?? 0, 1)));
+        var paths = 0;
+        foreach (var info in bundles)
+            paths += Math.Max(info.Files?.Count ?? 0, 1);
+        paths = Math.Max(PathCapacity, paths);
         mAssetBundles = new(Math.Max(BundleCapacity, bundles.Count));
         mPathToBundle = new(paths);
         mPathToID = new(paths);

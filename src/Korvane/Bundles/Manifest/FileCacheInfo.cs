@@ -13,7 +13,7 @@ public sealed class FileCacheInfo
 
     const int DefaultBlockLength = 4096;
 
-    /// <summary>Ordering more names than this takes too much of a frame.</summary>
+    /// <summary>Gathering and ordering more names than this takes too much of a frame.</summary>
     const int MostOrderedInFrame = 2048;
 
     public string? MD5 { get; set; }
@@ -35,14 +35,14 @@ public sealed class FileCacheInfo
     public static IEnumerator GetMD5Async(
         AssetBundleList list, Action<string> onCompleted, int bufferCharSize = DefaultBlockLength)
     {
-        var entries = EntriesOf(list);
-        var ordering = entries.Length > MostOrderedInFrame ? BackgroundWork.Run(() => InOrder(entries)) : null;
+        var isLarge = list.Bundles?.Count > MostOrderedInFrame;
+        var ordering = isLarge ? BackgroundWork.Run(() => InOrder(EntriesOf(list))) : null;
         while (ordering is { IsDone: false })
             yield return null;
 
         using var digest = new TextDigest();
         var (pending, blocks) = (0, 0);
-        foreach (var text in (ordering?.Result ?? InOrder(entries)).Select(TextOf))
+        foreach (var text in (ordering?.Result ?? InOrder(EntriesOf(list))).Select(TextOf))
         {
             digest.Append(text);
             pending += text.Length;
@@ -70,5 +70,6 @@ public sealed class FileCacheInfo
     static Entry[] InOrder(IEnumerable<Entry> bundles) =>
         [.. bundles.OrderBy(bundle => bundle.Name, StringComparer.InvariantCulture)];
 
-    static string TextOf(Entry bundle) => $"{bundle.Name}|{bundle.MD5}|";
+    // Not interpolated: the runtime recompiles the hashing loop while it runs, and inlines an interpolation at length.
+    static string TextOf(Entry bundle) => string.Concat(bundle.Name, "|", bundle.MD5, "|");
 }

@@ -8,6 +8,9 @@ namespace Korvane;
 /// </summary>
 sealed class ManifestReader
 {
+    /// <summary>Text read between two steps of the collector: some 1,500 bundles, a pause of a millisecond.</summary>
+    const int BytesPerStep = 1 << 20;
+
     Reading? last;
 
     /// <summary>A list of the caller's own; null when the file is missing or does not parse.</summary>
@@ -16,7 +19,7 @@ sealed class ManifestReader
         var fingerprint = FingerprintOf(path);
         if (last is { } known && known.Fingerprint == fingerprint) return known.List.Copy();
 
-        var list = GImpl.FromJsonFormatTxtFile<AssetBundleList>(path);
+        var list = GImpl.FromJsonFormatTxtFile<AssetBundleList>(path, file => new AgingStream(file, BytesPerStep));
         last = list is null || fingerprint is null ? null : new(fingerprint.Value, list.Copy());
         return list;
     }

@@ -47,19 +47,26 @@ public static partial class GImpl
             path);
 
     /// <summary>A missing file is no error here. Its folder is created either way.</summary>
-    public static T? FromJsonFormatTxtFile<T>(string? path) => path is null
+    public static T? FromJsonFormatTxtFile<T>(string? path) => FromJsonFormatTxtFile<T>(path, file => file);
+
+    /// <param name="path">The file.</param>
+    /// <param name="reading">The stream to read the file through.</param>
+    internal static T? FromJsonFormatTxtFile<T>(string? path, Func<Stream, Stream> reading) => path is null
         ? Fail<T>("[Error] GImpl.FromJsonFormatTxtFile path is null!")
-        : Try(() => ReadIfPresent<T>(path), "[Error] GImpl.FromJsonFormatTxtFile Load file failed. Path:{0} ", path);
+        : Try(
+            () => ReadIfPresent<T>(path, reading),
+            "[Error] GImpl.FromJsonFormatTxtFile Load file failed. Path:{0} ",
+            path);
 
     static string Serialize<T>(T data, bool indented) =>
         JsonSerializer.Serialize(data, indented ? Json.Indented : Json.Compact);
 
-    static T? ReadIfPresent<T>(string path)
+    static T? ReadIfPresent<T>(string path, Func<Stream, Stream> reading)
     {
         if (Settings.GetParentFolder(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
         if (!File.Exists(path)) return default;
 
-        using var file = File.OpenRead(path);
+        using var file = reading(File.OpenRead(path));
         return JsonSerializer.Deserialize<T>(file, Json.Compact);
     }
 }

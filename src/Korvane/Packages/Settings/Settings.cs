@@ -98,7 +98,8 @@ public static partial class Settings
         _ => "Unknown",
     };
 
-    public static void GC() => System.GC.Collect();
+    /// <summary>A full collection, in the background where it can be, so that no frame waits for it.</summary>
+    public static void GC() => System.GC.Collect(System.GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
     /// <summary>Whether the game runs without a display.</summary>
     public static bool InBatchMode() => Engine.Host is HeadlessHost;
