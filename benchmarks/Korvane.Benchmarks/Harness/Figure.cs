@@ -11,6 +11,10 @@ static class Figure
     public static void Faster(string what, double ours, double peer, string unit, double times) =>
         Print(what, Amount(ours, unit), Amount(peer, unit), Ratio(peer, ours), $">= {times}x", ours * times <= peer);
 
+    /// <summary>How many times as fast as the peer's ours is, where no target can be set.</summary>
+    public static void FasterUntargeted(string what, double ours, double peer, string unit) =>
+        Print(what, Amount(ours, unit), Amount(peer, unit), Ratio(peer, ours), "-", met: true);
+
     /// <summary>A figure with a limit of its own and no peer.</summary>
     public static void Within(string what, double ours, string unit, double limit) =>
         Print(what, Amount(ours, unit), "-", "-", $"<= {Amount(limit, unit)}", ours <= limit);

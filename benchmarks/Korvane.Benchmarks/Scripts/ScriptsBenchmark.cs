@@ -5,14 +5,17 @@ using Korvane.Scripting;
 namespace Korvane.Benchmarks;
 
 /// <summary>
-/// Calls between Lua and C#, against NLua. Two versions of Lua cannot share a process, so the peer gets its own, and
-/// runs a batch of calls whenever it is its turn.
+/// Calls between Lua and C#, against the floor (the same work through Lua's bare C interface, in this process) and
+/// against NLua. Two versions of Lua cannot share a process, so NLua gets its own, and runs a batch of calls whenever
+/// it is its turn.
 /// </summary>
 sealed class ScriptsBenchmark : IBenchmark
 {
     const int Calls = 20_000;
     const int Rounds = 100;
     const string PeerArgument = "peer";
+    const double AboveFloor = 1.3;
+    const double AgainstNLua = 5;
 
     static readonly string[] Cases =
     [
@@ -42,16 +45,17 @@ sealed class ScriptsBenchmark : IBenchmark
         }
 
         using var lua = new LuaState();
-        var batches = Warmed(OurBatches(lua));
-        Compare(batches);
+        var counter = new Counter();
+        using var floor = new BareLua(counter, Script);
+        var batches = Warmed(OurBatches(lua, counter));
+        Compare(batches, Warmed(floor.Batches(Calls)));
         Figure.Within("garbage of a static call", Measure.Allocated(10, batches[0]) / Calls, "B", 0);
         Figure.Within("garbage of a method call", Measure.Allocated(10, batches[1]) / Calls, "B", 0);
         Figure.Within("making a machine", Measure.Typical(Rounds, () => new LuaState().Dispose()), "ms", 2);
     }
 
-    static Action[] OurBatches(LuaState lua)
+    static Action[] OurBatches(LuaState lua, Counter counter)
     {
-        var counter = new Counter();
         lua.SetGlobal("counter", counter);
         lua.DoString($"Counter = Korvane.Benchmarks.Counter {Script}");
         var (statics, methods) = (lua.GetFunction("staticCalls")!, lua.GetFunction("methodCalls")!);
@@ -83,16 +87,26 @@ sealed class ScriptsBenchmark : IBenchmark
         ];
     }
 
-    void Compare(Action[] batches)
+    /// <summary>
+    /// NLua's row has its target only where the floor leaves room for it: no binding is faster than the bare interface.
+    /// </summary>
+    void Compare(Action[] batches, Action[] floors)
     {
         using var peer = NewProcess.Start(this, PeerArgument);
         foreach (var (index, what) in Cases.Index())
         {
             var times = Enumerable.Range(0, Rounds)
-                .Select(_ => (Ours: NanosecondsEach(batches[index]), Peer: Ask(peer, index)))
+                .Select(_ => (
+                    Ours: NanosecondsEach(batches[index]),
+                    Floor: NanosecondsEach(floors[index]),
+                    Peer: Ask(peer, index)))
                 .ToList();
             var ours = Measure.Median(times.Select(time => time.Ours));
-            Figure.Faster($"{what}, against NLua", ours, Measure.Median(times.Select(time => time.Peer)), "ns", 5);
+            var floor = Measure.Median(times.Select(time => time.Floor));
+            var nlua = Measure.Median(times.Select(time => time.Peer));
+            Figure.AtMost($"{what}, against its floor", ours, floor, "ns", AboveFloor);
+            if (floor * AgainstNLua <= nlua) Figure.Faster($"{what}, against NLua", ours, nlua, "ns", AgainstNLua);
+            else Figure.FasterUntargeted($"{what}, against NLua", ours, nlua, "ns");
         }
 
         peer.StandardInput.Close();
