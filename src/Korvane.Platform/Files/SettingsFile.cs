@@ -44,6 +44,8 @@ public sealed class SettingsFile
     public long Number(string key, long min, long max) => (long)Read<decimal>(
         key, $"a whole number from {min} to {max}", value => decimal.IsInteger(value) && value >= min && value <= max);
 
+    public long? OptionalNumber(string key, long min, long max) => Has(key) ? Number(key, min, max) : null;
+
     /// <summary>A value of the form host[:port].</summary>
     public string Host(string key) => Text(key, "host[:port]", value =>
         !value.AsSpan().ContainsAny("/\\?#@ ") && Uri.TryCreate($"https://{value}", UriKind.Absolute, out _));

@@ -5,7 +5,9 @@ public enum HttpOutcome
     Pending,
     Success,
 
-    /// <summary>No answer: a bad address, no connection, a refused certificate, a time-out.</summary>
+    /// <summary>
+    /// No answer: a bad address, no connection, a refused certificate, a time-out, or one that goes on past its length.
+    /// </summary>
     ConnectionError,
 
     /// <summary>The server answered with a status that is not a success.</summary>

@@ -8,6 +8,9 @@ namespace Korvane.Platform;
 /// </summary>
 public sealed class HttpTransfer(string url) : WaitInstruction, IDisposable
 {
+    /// <summary>Of <see cref="MemoryLimit"/>, in bytes.</summary>
+    public const long DefaultMemoryLimit = 64 << 20;
+
     const int BlockSize = 256 * 1024;
 
     readonly CancellationTokenSource cancellation = new();
@@ -33,6 +36,15 @@ public sealed class HttpTransfer(string url) : WaitInstruction, IDisposable
 
     /// <summary>A further test of a server certificate that has passed the standard validation.</summary>
     public CertificatePin? Pin { get; init; }
+
+    /// <summary>
+    /// The length that the caller knows the answer to have. A longer answer breaks off as soon as it passes it, as a
+    /// lost connection does, so that a server cannot fill the disk or the memory.
+    /// </summary>
+    public long? ExpectedLength { get; init; }
+
+    /// <summary>Bounds an answer kept in memory whose length the caller does not know. The host sets it.</summary>
+    public static long MemoryLimit { get; set; } = DefaultMemoryLimit;
 
     public override bool IsDone => Outcome != HttpOutcome.Pending;
 
@@ -124,6 +136,10 @@ public sealed class HttpTransfer(string url) : WaitInstruction, IDisposable
         {
             return new(HttpOutcome.ConnectionError, $"The request {(hasTimedOut ? "timed out" : "was aborted")}.");
         }
+        catch (OverlongAnswerException error)
+        {
+            return new(HttpOutcome.ConnectionError, error.Message);
+        }
         catch (Exception error)
         {
             var outcome = response is null ? HttpOutcome.ConnectionError : HttpOutcome.BodyError;
@@ -147,6 +163,7 @@ public sealed class HttpTransfer(string url) : WaitInstruction, IDisposable
 
     async Task Receive(HttpContent content)
     {
+        var limit = ExpectedLength is { } known ? Math.Max(known, 0) : Body is MemoryBody ? MemoryLimit : long.MaxValue;
         Volatile.Write(ref expectedBytes, content.Headers.ContentLength ?? 0);
         await using var source = await content.ReadAsStreamAsync(cancellation.Token);
         var block = ArrayPool<byte>.Shared.Rent(BlockSize);
@@ -155,6 +172,8 @@ public sealed class HttpTransfer(string url) : WaitInstruction, IDisposable
             Body.Open(content.Headers.ContentType?.CharSet);
             while (await source.ReadAsync(block, cancellation.Token) is > 0 and var count)
             {
+                if (receivedBytes + count > limit) throw new OverlongAnswerException(limit);
+
                 Body.Append(block.AsSpan(0, count));
                 Interlocked.Add(ref receivedBytes, count);
             }
@@ -167,4 +186,6 @@ public sealed class HttpTransfer(string url) : WaitInstruction, IDisposable
     }
 
     readonly record struct Ending(HttpOutcome Outcome, string? Error);
+
+    sealed class OverlongAnswerException(long limit) : Exception($"The answer goes on past {limit} bytes.");
 }

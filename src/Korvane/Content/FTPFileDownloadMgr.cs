@@ -73,7 +73,17 @@ public static class FTPFileDownloadMgr
         string? iSavePath,
         Action<HttpBody?>? iOnCompleted,
         Action<float, ulong>? iOnProgress,
-        bool iCanRetry)
+        bool iCanRetry) => IEDownloadFile(iDownloadPath, iSavePath, iOnCompleted, iOnProgress, iCanRetry, null);
+
+    /// <inheritdoc cref="IEDownloadFile(string, string?, Action{HttpBody?}?, Action{float, ulong}?, bool)"/>
+    /// <param name="iLength">What the body is known to hold. A longer one fails as a lost connection does.</param>
+    public static IEnumerator IEDownloadFile(
+        string iDownloadPath,
+        string? iSavePath,
+        Action<HttpBody?>? iOnCompleted,
+        Action<float, ulong>? iOnProgress,
+        bool iCanRetry,
+        long? iLength)
     {
         var progress = 0f;
         iOnProgress?.Invoke(0, 0);
@@ -81,7 +91,7 @@ public static class FTPFileDownloadMgr
 
         for (var attempt = 1; ; attempt++)
         {
-            using var request = Send(url, iSavePath);
+            using var request = Send(url, iSavePath, iLength);
             var (received, lastHeard) = (0L, Time.Real);
             while (!request.IsDone)
             {
@@ -112,9 +122,10 @@ public static class FTPFileDownloadMgr
         }
     }
 
-    static HttpTransfer Send(string url, string? savePath) => new HttpTransfer(url)
+    static HttpTransfer Send(string url, string? savePath, long? length) => new HttpTransfer(url)
     {
         Body = string.IsNullOrEmpty(savePath) ? new MemoryBody() : new FileBody(savePath, takesMd5: true),
+        ExpectedLength = length,
         Pin = url.StartsWith("https", StringComparison.Ordinal) ? m_Cert : null,
     }.Send();
 

@@ -58,6 +58,25 @@ public class HttpTransferTests : EngineTest
         Assert.Equal((HttpOutcome.ConnectionError, "The request timed out."), (transfer.Outcome, transfer.Error));
     }
 
+    [Theory]
+    [InlineData("digits", 9, "Success")]
+    [InlineData("digits", 8, "The answer goes on past 8 bytes.")]
+    [InlineData("endless", 100_000, "The answer goes on past 100000 bytes.")]
+    [InlineData("endless", null, "The answer goes on past 1048576 bytes.")]
+    public void An_answer_breaks_off_as_a_lost_connection_once_it_passes_its_known_length_or_the_memory_limit(
+        string name, int? length, string ending)
+    {
+        HttpTransfer.MemoryLimit = 1 << 20;
+        server.On("endless", Reply.Endless);
+        HttpBody body = length is null ? new MemoryBody() : new FileBody(Folder["received"]);
+
+        var transfer = Game.Finish(new HttpTransfer(server.Url + name) { Body = body, ExpectedLength = length }.Send());
+
+        Assert.Equal(ending, transfer.Error ?? $"{transfer.Outcome}");
+        if (!transfer.Succeeded) Assert.Equal(HttpOutcome.ConnectionError, transfer.Outcome);
+        Assert.InRange(body is FileBody ? new FileInfo(Folder["received"]).Length : 0, 0, length ?? 0);
+    }
+
     [Fact]
     public void A_pin_narrows_the_trust_and_never_widens_it()
     {

@@ -32,7 +32,7 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
         ("LuaScriptPathList.txt", "empty"),
         .. ListedNames.Skip(1).Select(list => (list.Request, "climbing")),
         .. Requests.Skip(1).Select(request => (request, "altered")),
-        .. from fault in (string[])["halved", "empty", "reset", "truncated", "503", "stall"]
+        .. from fault in (string[])["halved", "empty", "reset", "truncated", "503", "stall", "endless"]
            from request in Requests
            select (request, fault),
     ];
@@ -42,6 +42,14 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
         Cases.Distinct().Take(LongForm.Count("KORVANE_FAULTS") ?? 5),
         output,
         trial => Try(trial.Request, trial.Fault));
+
+    /// <summary>Files that the lists give a length, a package, and texts that are kept in memory.</summary>
+    [Fact]
+    public void An_endless_answer_is_cut_off_and_ends_in_a_dialog() => Trials.Run(
+        (string[])["Set1.archive", "Script1.bytes", "Package_001.pkg", "ExeConfig_Android.dat", "Manifest.bytes",
+            "LuaScriptPathList.txt"],
+        output,
+        request => Try(request, "endless"));
 
     static void Misbehave(WebServer server, Release release, string request, string fault)
     {
@@ -62,6 +70,7 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
             "truncated" => Reply.Truncated,
             "503" => Reply.Status(503),
             "stall" => Reply.Stall,
+            "endless" => Reply.Endless,
             _ => Climb(server, release, request),
         });
     }
@@ -90,6 +99,8 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
         }
 
         Assert.Contains(run.Exits(1).Errors, line => Dialogs.Any(line.Contains));
+        var largest = coming.Served.Values.Max(bytes => bytes.Length);
+        Assert.All(Release.FilesBelow(device.Data).Values, bytes => Assert.InRange(bytes.Length, 0, largest));
         device.IsUnspoiled(installed, coming);
         device.PlaysAndHolds(coming);
         return "dialog";

@@ -33,6 +33,14 @@ public sealed class Reply(Func<HttpContext, string, Task> send)
         await Task.Delay(Timeout.Infinite, context.RequestAborted);
     });
 
+    /// <summary>Sends bytes without end and without announcing a length, until the client gives up.</summary>
+    public static Reply Endless { get; } = new(async (context, _) =>
+    {
+        var block = new byte[64 * 1024];
+        while (!context.RequestAborted.IsCancellationRequested)
+            await context.Response.Body.WriteAsync(block, context.RequestAborted);
+    });
+
     /// <summary>The file with its last byte changed.</summary>
     public static Reply Altered { get; } = new((context, file) =>
     {

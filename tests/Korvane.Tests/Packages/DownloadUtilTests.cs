@@ -49,6 +49,21 @@ public class DownloadUtilTests : FrameworkTest
     }
 
     [Fact]
+    public void An_endless_answer_fails_as_a_lost_connection_without_filling_the_disk_or_the_memory()
+    {
+        Game.Finish(DownloadUtil.Download(server.Url, Folder["data"], "file", outcomes.Add, length: 6));
+        server.On("file", Reply.Endless);
+        Game.Finish(DownloadUtil.Download(server.Url, Folder["data"], "file", outcomes.Add, length: 6));
+        Game.Finish(DownloadUtil.DownloadAsString(server.Url + "file", new(), outcomes.Add));
+
+        Assert.Equal([DownloadCompleted, RetryCountExceededLimit, NetworkError], outcomes);
+        Assert.Equal(1 + 30 + 1, server.Requests.Count);
+        Assert.InRange(new FileInfo(Folder["data/file.temp"]).Length, 0, 6);
+        Assert.Contains("The answer goes on past 6 bytes.", Log.Errors);
+        Assert.Contains($"The answer goes on past {HttpTransfer.DefaultMemoryLimit} bytes.", Log.Errors);
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_stored_is_a_failure()
     {
         Directory.CreateDirectory(Folder["data/file"]);

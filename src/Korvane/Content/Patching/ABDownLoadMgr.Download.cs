@@ -46,7 +46,7 @@ public sealed partial class ABDownLoadMgr
         var counted = 0UL;
         var path = set.m_RemotePath + WebUrl.EscapePath(PathUtil.GetShortFolder(info.m_DownLoadPath));
         var temporary = set.LocalPathOf(info) + TemporarySuffix;
-        var fetch = FTPFileDownloadMgr.IEDownloadFile(path, temporary, onCompleted, Count, iCanRetry: true);
+        var fetch = FTPFileDownloadMgr.IEDownloadFile(path, temporary, onCompleted, Count, true, info.m_Length);
         return RoutineMgr.StartRoutineEx(fetch).routine;
 
         void Count(float progress, ulong bytes)

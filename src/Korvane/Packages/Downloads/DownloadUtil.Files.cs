@@ -9,6 +9,7 @@ public static partial class DownloadUtil
     /// <param name="onCheckFile">Makes a routine that tests the file at a path and reports whether it is good.</param>
     /// <param name="savename">The name below <paramref name="fileFolder"/>, when that is not the server's.</param>
     /// <param name="isHttp">Whether failed attempts are retried. A worker thread's always are.</param>
+    /// <param name="length">What the server's file is known to hold. A longer one fails as a lost connection does.</param>
     public static IEnumerator Download(
         string webFolder,
         string fileFolder,
@@ -20,7 +21,8 @@ public static partial class DownloadUtil
         Action? onDecompressCompleted = null,
         string? savename = null,
         bool logError = true,
-        bool isHttp = true)
+        bool isHttp = true,
+        long? length = null)
     {
         var request = Take(mQueueDownloadPool);
         request.webFolder = webFolder;
@@ -34,6 +36,7 @@ public static partial class DownloadUtil
         request.onDecompressCompleted = onDecompressCompleted;
         request.logError = logError;
         request.isHttp = isHttp || !Settings.IsMainThread;
+        request.length = length;
         return Complete(request, mQueueDownloadPool, mQueueDownload);
     }
 
@@ -48,6 +51,7 @@ public static partial class DownloadUtil
         public eDecompressMode decompressMode;
         public Action? onDecompressCompleted;
         public bool isHttp;
+        public long? length;
 
         public override void Reset()
         {
@@ -68,7 +72,7 @@ public static partial class DownloadUtil
             Settings.LogWarning("Download file:" + url);
             for (var attempt = 1; ; attempt++)
             {
-                using var transfer = Send(url, new FileBody(temporary), FileTimeout);
+                using var transfer = Send(url, new FileBody(temporary), FileTimeout, length);
                 yield return Follow(transfer);
                 if (transfer.Succeeded)
                 {

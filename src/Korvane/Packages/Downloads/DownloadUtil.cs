@@ -68,9 +68,9 @@ public static partial class DownloadUtil
 
     static string Stamped(string url) => ADD_TIMESTAMP ? WebUrl.WithTimeStamp(url) : url;
 
-    static HttpTransfer Send(string url, HttpBody body, double timeout = 0)
+    static HttpTransfer Send(string url, HttpBody body, double timeout = 0, long? length = null)
     {
-        var transfer = new HttpTransfer(url) { Body = body, Timeout = timeout, Pin = mCert };
+        var transfer = new HttpTransfer(url) { Body = body, Timeout = timeout, Pin = mCert, ExpectedLength = length };
         foreach (var (name, value) in ADD_NO_CACHE_HEADER ? CACHE_HEADER : [])
             transfer.Headers[name] = value;
         return transfer.Send();

@@ -51,7 +51,8 @@ public sealed partial class RuntimePackageTools
             onProgress,
             Settings.GetBool(eBoolVarFlag.CheckDownloadFiles)
                 ? (file, result) => DownloadUtil.ChecCRC(file, buffer, result, pack.CRC)
-                : null);
+                : null,
+            length: pack.FileLength);
     }
 
     void CountBytes(List<Package> toDownload)

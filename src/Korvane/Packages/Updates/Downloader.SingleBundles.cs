@@ -57,7 +57,7 @@ public sealed partial class Downloader
             : null;
         return DownloadUtil.Download(
             webFolder, fileFolder, info.FileName, Message, ShowProgress, check, eDecompressMode.Decompress,
-            savename: savename);
+            savename: savename, length: info.CompressedFileLength);
 
         void ShowProgress(string name, float fraction, long bytes)
         {

@@ -13,6 +13,7 @@ public static class BootScene
     {
         GameSettings.Current = settings;
         if (settings.TrustedCertificate is { } certificate) HttpTrust.Add(certificate);
+        HttpTransfer.MemoryLimit = settings.LargestDownloadInMemory;
 
         Scenes.Load(BuiltInResources.Require<SceneContent>(Path));
         return Scenes.FindComponent<Main>()
