@@ -109,6 +109,20 @@ public class PatcherTests : FrameworkTest
     }
 
     [Fact]
+    public void A_server_that_refuses_every_file_at_once_is_given_up_a_minute_after_its_last_byte()
+    {
+        Offer("a", "one");
+        foreach (var number in Enumerable.Range(1, 200))
+            remote.m_Dic[$"missing{number}"] = new() { m_DownLoadPath = $"missing{number}", m_Length = 1 };
+
+        Assert.False(Patch());
+        var tried = server.RequestedPaths.Where(path => path != "set/list").CountBy(path => path).ToArray();
+        Assert.All(tried.Skip(1), file => Assert.Equal(4, file.Value));
+        Assert.InRange(tried.Length, 3, 1 + (60 / 6) + 1);
+        Assert.Contains("[ABDownLoadMgr] 200 個檔案下載失敗", Log.Errors);
+    }
+
+    [Fact]
     public void A_file_that_changed_just_before_the_process_died_is_not_taken_for_the_old_one()
     {
         Offer("a", "old");

@@ -8,6 +8,8 @@ public sealed partial class ABDownLoadMgr
 {
     const string TemporarySuffix = ".temp";
 
+    // When bytes last came. A quick refusal is no sign of life: a server that answers every file with an error
+    // would otherwise keep the player waiting through four attempts at each of them.
     float lastHeard;
 
     /// <summary>Asking such a server for the remaining files would mean as long a wait for each.</summary>
@@ -19,6 +21,7 @@ public sealed partial class ABDownLoadMgr
     IEnumerator IEDownload()
     {
         var (missing, isSilent) = (0, false);
+        lastHeard = Time.Real;
         foreach (var set in Sets)
         {
             var timeLog = new TimeLog($"{set.m_TitleLog} IEDownload");
@@ -51,8 +54,9 @@ public sealed partial class ABDownLoadMgr
 
         void Count(float progress, ulong bytes)
         {
+            if (bytes > counted) lastHeard = Time.Real;
             m_DownloadedBytes += bytes - counted;
-            (counted, lastHeard) = (bytes, Time.Real);
+            counted = bytes;
             EngineLog.Info(Invariant($"{name} Progress: {progress}, DownloadedBytes: {bytes}"));
             EngineLog.Info(Invariant($"Totle DL Progress: {m_TotleProgress}, {m_DownloadedBytes} / {m_TotalDLBytes}"));
         }
