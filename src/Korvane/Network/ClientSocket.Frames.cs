@@ -12,9 +12,6 @@ public sealed partial class ClientSocket
     const byte RelayMainKind = 255;
     const byte RelaySubKind = 2;
 
-    // The receive stream has to hold such a frame and the rest of the chunk that completes it.
-    static readonly int LongestFrame = Array.MaxLength - SocketBase.ReceiveBufferSize - Packet.LargestGrowthStep;
-
     // Holds the bytes as they were on the wire, since only a whole magic tells whether its frame is masked.
     readonly Packet m_RecPacket = new(EPacketType.GetBuff);
     readonly Packet m_SendPacket = new(EPacketType.SendBuff);
@@ -68,8 +65,15 @@ public sealed partial class ClientSocket
         if (unread.Length < COMMAND_HEADER_LENGTH) return DecodeResult.Incomplete;
 
         long length = BinaryPrimitives.ReadUInt32LittleEndian(unread[Magic.Length..]) ^ (mask * 0x01010101u);
-        if (length < COMMAND_TITLE_LENGTH || COMMAND_HEADER_LENGTH + length > LongestFrame)
+        if (length < COMMAND_TITLE_LENGTH) return DecodeResult.BadMagic;
+        if (COMMAND_HEADER_LENGTH + length > GameSettings.Current.LongestFrame)
+        {
+            // Waiting for it would mean holding whatever the server sends next.
+            EngineLog.Warning($"[ClientSocket]: A frame announces {COMMAND_HEADER_LENGTH + length} bytes, more than "
+                + $"{GameSettings.Current.LongestFrame}; all that was buffered is dropped.");
             return DecodeResult.BadMagic;
+        }
+
         if (unread.Length < COMMAND_HEADER_LENGTH + length) return DecodeResult.Incomplete;
 
         iPacket.ResetReadIndex(iPacket.ReadIndex + COMMAND_HEADER_LENGTH);

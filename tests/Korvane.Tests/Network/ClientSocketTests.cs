@@ -99,6 +99,19 @@ public class ClientSocketTests : ConnectionTest
     }
 
     [Fact]
+    public void A_frame_that_announces_two_gigabytes_is_dropped_with_what_came_with_it_and_the_connection_goes_on()
+    {
+        var server = Connect();
+        server.Send([.. Masked("989F 0000F07F 0102"), .. new byte[50_000]]);
+        Game.RunUntil(() => Log.Warnings.Any(line => line.Contains("2146435078 bytes")));
+        server.Send(Masked("989F 03000000 0102 AA"));
+        Game.RunUntil(() => HeardCount == 2);
+
+        Assert.Equal(["connected", "1 2 AA"], TakeHeard());
+        Assert.True(ClientSocket.Inst.IsConnect);
+    }
+
+    [Fact]
     public void A_refusal_is_one_error_and_only_a_reset_ends_it()
     {
         Scripts.Run("connect(refusing) ClientSocket.SendPacketToRelayServer(1, 1, nil) ClientSocket.Disconnect()");

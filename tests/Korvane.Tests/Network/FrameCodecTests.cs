@@ -67,6 +67,25 @@ public class FrameCodecTests : ConnectionTest
         Assert.Equal(["5 6 ", "1 2 AA"], TakeHeard());
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(1000)]
+    public void A_frame_longer_than_the_setting_is_dropped_and_logged_as_a_bad_magic_and_the_stream_goes_on(
+        int? setting)
+    {
+        if (setting is not null) UseSettings(file => file.Set(nameof(GameSettings.LongestFrame), setting));
+        Scripts.Run("function ClientSocket.onHandleCommand(main, _, packet) hear(main .. ' ' .. packet.Length) end");
+        var longest = setting ?? 16 << 20;
+
+        Receive(new Message(1, 0, new byte[longest - 8]).ToFrame(Mask));
+        Receive(new Message(2, 0, new byte[longest - 7]).ToFrame(Mask)[..100]);
+        Receive(Masked(Good));
+
+        Assert.Equal([$"1 {longest - 8}", "1 1"], TakeHeard());
+        var dropped = $"A frame announces {longest + 1} bytes, more than {longest}; all that was buffered is dropped.";
+        Assert.Equal([$"[ClientSocket]: {dropped}"], Log.Warnings);
+    }
+
     [Fact]
     public void Bytes_that_are_only_announced_take_no_memory() =>
         Assert.InRange(Allocated.By(() => Receive(Masked("989F 00000040 0102"))), 0, 100_000);
