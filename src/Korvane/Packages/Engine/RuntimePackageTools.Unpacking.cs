@@ -93,7 +93,11 @@ public sealed partial class RuntimePackageTools
             string? md5 = null;
             if (isSmall) md5 = Settings.GetFileMD5(path);
             else yield return Settings.GetFileMD5Async(path, digest => md5 = digest);
-            finished(Settle(item, md5), index, item);
+
+            // Putting the bundle in place waits for the disk, which must not hold up the frame.
+            var settling = BackgroundWork.Run(() => Settle(item, md5));
+            yield return settling;
+            finished(settling.Result, index, item);
             items[index].Reset();
         }
     }
