@@ -4,7 +4,7 @@ namespace Korvane.Platform;
 
 /// <summary>
 /// Replaces a file in one step: the content goes to a temporary beside it, which is renamed over it on
-/// <see cref="Commit"/>. Whenever the process dies, the file is either the old one or the new one.
+/// <see cref="Commit"/>. Whenever the process or the power dies, the file is either the old one or the new one.
 /// </summary>
 public sealed class AtomicFile : IDisposable
 {
@@ -41,7 +41,14 @@ public sealed class AtomicFile : IDisposable
     /// <summary>Writes UTF-8 without a byte-order mark.</summary>
     public static void WriteText(string path, string text) => WriteBytes(path, Encoding.UTF8.GetBytes(text));
 
-    public void Commit() => File.Move(TemporaryPath, target, overwrite: true);
+    /// <summary>The new content reaches the disk before its name does, so a power cut leaves one file or the other.</summary>
+    public void Commit()
+    {
+        using (var written = File.OpenHandle(TemporaryPath))
+            RandomAccess.FlushToDisk(written);
+        File.Move(TemporaryPath, target, overwrite: true);
+        FolderFlush.Flush(Path.GetDirectoryName(target)!);
+    }
 
     /// <summary>Throws away a temporary that was not committed.</summary>
     public void Dispose()
