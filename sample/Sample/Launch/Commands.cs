@@ -32,6 +32,9 @@ static class Commands
         var profile = new StartProfile(workFolder);
         HttpTrust.Prepare();
 
+        // The package stack takes the first thread that reaches it for its main thread, and publishing reaches it.
+        Settings.Init();
+
         // The game is made ready while the window and the fonts are.
         var preparation = Task.Run(() => new LocalGame(options.GameFolder, workFolder, options.SettingsFile));
         var device = new LocalDevice(options.DataFolder, Publication.In(workFolder).PackagedFolder);

@@ -31,6 +31,28 @@ public static class SafePath
     public static string Combine(string folder, string? name) =>
         TryCombine(folder, name, out var path) ? path : throw new IOException($"\"{name}\" would leave its folder.");
 
+    /// <summary>
+    /// Joins in the caller's own way, which may put folders in between, and checks the joined path: it must lie below
+    /// the folder.
+    /// </summary>
+    public static bool TryCombine(
+        string folder,
+        [NotNullWhen(true)] string? name,
+        Func<string, string, string> join,
+        [NotNullWhen(true)] out string? path)
+    {
+        path = string.IsNullOrEmpty(name) || name.Contains('\0') ? null : join(folder, name);
+        if (path is not null && !IsContained(Path.GetRelativePath(folder, path))) path = null;
+        return path is not null;
+    }
+
+    /// <inheritdoc cref="TryCombine(string, string?, Func{string, string, string}, out string?)"/>
+    /// <exception cref="IOException">The name would leave the folder.</exception>
+    public static string Combine(string folder, string? name, Func<string, string, string> join) =>
+        TryCombine(folder, name, join, out var path)
+            ? path
+            : throw new IOException($"\"{name}\" would leave its folder.");
+
     static bool IsRooted(string name) =>
         name[0] is '/' or '\\' || (name is [var drive, ':', ..] && char.IsAsciiLetter(drive));
 }

@@ -10,7 +10,7 @@ public sealed class DamagedManifestTests : LoaderTest
 
         Mutations.CheckJson(File.ReadAllText(path), input =>
         {
-            Settings.Init(); // This thread now counts as the main one.
+            MakeThisTheStacksMainThread();
             File.WriteAllBytes(path, input);
             Game.Finish(Bundles.InitializeData());
 

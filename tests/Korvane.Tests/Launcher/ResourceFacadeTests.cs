@@ -4,6 +4,30 @@ namespace Korvane.Tests;
 
 public sealed class ResourceFacadeTests : FrameworkTest
 {
+    [Fact]
+    public void The_start_sweeps_what_a_kill_left_of_the_stores_files_and_no_other_file()
+    {
+        string[] ours =
+        [
+            "_a.bundle.part", "maps/town.bundle.temp", "b.bundle.unpack", "Manifest.bytes.part", "TempPatch.json.part",
+            "Replacing.json.part",
+        ];
+        string[] others =
+        [
+            "catalog_1.json.part", "assets/Pages.archive.part", "_ABList.dat.part", "LuaScript/Logic/Items.bytes.part",
+            "maps/Manifest.bytes.part", "a.bundle",
+        ];
+        foreach (var name in ours.Concat(others))
+            Folder.Write($"data/AssetBundles/{name}", "");
+
+        RMS.OnAwake();
+        RMS.OnStart();
+
+        Assert.Equal(
+            others.Select(name => $"data/AssetBundles/{name}").Order(StringComparer.Ordinal),
+            Folder.Files.Where(name => name.StartsWith("data/AssetBundles/")).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData(eDownloadMessage.NetworkError, 4224, 0, false)]
     [InlineData(eDownloadMessage.RetryCountExceededLimit, 4608, 0, false)]

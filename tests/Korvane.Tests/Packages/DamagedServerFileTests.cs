@@ -92,8 +92,8 @@ public sealed class DamagedServerFileTests : UpdateTest
 
     void RunCleanly(IEnumerator routine)
     {
-        // The inputs are read on a thread of their own, which has to count as the main one.
-        Settings.Init();
+        // The inputs are read on a thread of their own.
+        MakeThisTheStacksMainThread();
         var running = Game.Start(routine);
         Game.RunUntil(() =>
         {

@@ -83,7 +83,7 @@ public sealed partial class AssetBundleLoader
         string fileFolder, string fileName, bool decompress, Action? decompressCompleted, string? saveAs = null)
     {
         saveAs ??= fileName;
-        if (SafePath.TryCombine(fileFolder, saveAs, out var target) && File.Exists(target)) File.Delete(target);
+        if (SafePath.TryCombine(fileFolder, saveAs, Settings.Combine, out var target) && File.Exists(target)) File.Delete(target);
 
         var mode = decompress ? eDecompressMode.Decompress : eDecompressMode.DoNotDecompress;
         yield return DownloadUtil.Download(

@@ -1,4 +1,5 @@
 using System.Collections;
+using AssetBundleSystem;
 using Korvane;
 
 public static partial class RMS
@@ -9,7 +10,10 @@ public static partial class RMS
         set => AssetBundleLoader.LoadLocalData = value;
     }
 
-    /// <summary>For the hosting component's wake. The calling thread becomes the stack's main thread.</summary>
+    /// <summary>
+    /// For the hosting component's wake. The calling thread becomes the stack's main thread, unless the stack was
+    /// reached before.
+    /// </summary>
     public static void OnAwake()
     {
         Settings.Init();
@@ -25,6 +29,7 @@ public static partial class RMS
         Leftovers.Sweep(Settings.Get(eVarFlag.UnpackTempPath));
         Leftovers.Sweep(Settings.Get(eVarFlag.DefferedUnpackTempPath));
         Leftovers.Sweep(LuaLocalizer.LuaPersistentDataPath);
+        Leftovers.Sweep(Settings.GetAssetBundleFileFolder(), IsStoreFile);
     }
 
     /// <summary>Starts the loader alone, for a tool that downloads nothing.</summary>
@@ -80,6 +85,12 @@ public static partial class RMS
     {
         if (File.Exists(Loader.ManifestPath)) File.Delete(Loader.ManifestPath);
     }
+
+    /// <summary>Of the files in the bundle folder, which are the bundle store's. The other store has the rest.</summary>
+    static bool IsStoreFile(string path) =>
+        Path.GetRelativePath(Settings.GetAssetBundleFileFolder(), path) is var name
+        && (Path.GetExtension(name) == Settings.BUNDLE_EXTENSION || name is Settings.MANIFEST_JSON
+            or Settings.TEMP_MANIFEST_NAME or RuntimePackageTools.TEMP_PATCH_LIST or UpdateJournal.FileName);
 
     static void CreateLoader()
     {

@@ -63,7 +63,7 @@ public static partial class DownloadUtil
         {
             if (!SafePath.IsContained(name)) throw new IOException($"\"{name}\" would leave its folder.");
 
-            var target = SafePath.Combine(fileFolder, savename);
+            var target = SafePath.Combine(fileFolder, savename, Settings.Combine);
             var temporary = string.Format(Settings.TEMP_FILE_NAME, target);
             Directory.CreateDirectory(fileFolder);
             ReportProgress(0, 0);

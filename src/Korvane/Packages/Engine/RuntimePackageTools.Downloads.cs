@@ -25,7 +25,7 @@ public sealed partial class RuntimePackageTools
         Action<string, float, long> onProgress,
         Output<string> fetched)
     {
-        if (SafePath.TryCombine(folder, pack.FileName, out var path) && File.Exists(path))
+        if (SafePath.TryCombine(folder, pack.FileName, Settings.Combine, out var path) && File.Exists(path))
         {
             var isSound = false;
             yield return new GuardedRoutine(Settings.GetFileCRCAsync(

@@ -64,7 +64,7 @@ public sealed partial class RuntimePackageTools
             {
                 if (wanted[item.Name!].FirstOrDefault() is not { } info) continue;
 
-                var filePath = SafePath.Combine(outputFolder, info.FileName);
+                var filePath = SafePath.Combine(outputFolder, info.FileName, Settings.Combine);
                 item.SetContent(TempPathOf(info, outputFolder, decompressFile), filePath, info, used: false);
             }
 

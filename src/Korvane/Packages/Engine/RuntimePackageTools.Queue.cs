@@ -46,7 +46,7 @@ public sealed partial class RuntimePackageTools
 
     IEnumerator Unpack(int routineID, Package pack, int id)
     {
-        var path = SafePath.Combine(mPackTempFolder, pack.FileName);
+        var path = SafePath.Combine(mPackTempFolder, pack.FileName, Settings.Combine);
         var extraction = new GuardedRoutine(Extract(routineID, pack, path));
         yield return extraction;
 

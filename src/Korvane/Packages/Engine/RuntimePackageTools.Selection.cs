@@ -64,7 +64,7 @@ public sealed partial class RuntimePackageTools
             mVerifyCount++;
             if (!info.OverlapCatalogs(catalog)) continue;
 
-            var path = SafePath.Combine(folder, info.FileName);
+            var path = SafePath.Combine(folder, info.FileName, Settings.Combine);
             var oldInfo = oldEntries.GetValueOrDefault(info.Name);
             var bundle = new BundleCandidate(info, path, oldInfo, AssetUsed(info.Name));
             var decision = defers && info.DeferredDownload() ? DecideDeferred(bundle) : Decide(bundle, checkFileCRC);

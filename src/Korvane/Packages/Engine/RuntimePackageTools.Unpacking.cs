@@ -25,7 +25,7 @@ public sealed partial class RuntimePackageTools
     }
 
     static string? TempPathOf(IFileContent info, string folder, bool decompressFile) =>
-        decompressFile ? SafePath.Combine(folder, string.Format(Settings.TEMP_PACK_NAME, info.FileName)) : null;
+        decompressFile ? SafePath.Combine(folder, string.Format(Settings.TEMP_PACK_NAME, info.FileName), Settings.Combine) : null;
 
     /// <summary>Copies the wanted bundles out, at most one buffer of each in a frame.</summary>
     /// <param name="pos">Where the last bundle ends.</param>

@@ -9,13 +9,16 @@ static class Leftovers
     });
 
     /// <summary>Deletes the temporaries that a killed process left in a folder where nobody writes yet.</summary>
-    public static void Sweep(string folder) => Attempt(() =>
+    /// <param name="isOwn">Given the path of the file that a temporary was to become, whether it is the caller's.</param>
+    public static void Sweep(string folder, Func<string, bool>? isOwn = null) => Attempt(() =>
     {
         if (!Directory.Exists(folder)) return;
 
         foreach (var path in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
         {
-            if (Path.GetExtension(path.AsSpan()) is AtomicFile.TemporarySuffix or ".temp" or ".unpack") Discard(path);
+            var suffix = Path.GetExtension(path);
+            if (suffix is AtomicFile.TemporarySuffix or ".temp" or ".unpack" && isOwn?.Invoke(path[..^suffix.Length]) != false)
+                Discard(path);
         }
     });
 

@@ -79,8 +79,11 @@ public static partial class Settings
     /// <summary>Indenting is worth it only in files that a person can read.</summary>
     public static bool JsonIndented => !GetBool(eBoolVarFlag.EncryptText) && !GetBool(eBoolVarFlag.CompressText);
 
-    /// <summary>Makes the calling thread the stack's main thread.</summary>
-    public static void Init() => Initialize();
+    /// <summary>
+    /// Sets the class up now, on the calling thread, which it then takes for the stack's main thread. After the first
+    /// use of the class it does nothing: the main thread is the one that came first.
+    /// </summary>
+    public static void Init() => _ = Get(eVarFlag.Unknown);
 
     public static void BeginBuild() => VersionMode = eVersionMode.Build;
 

@@ -9,7 +9,7 @@ static class StaleBundles
     {
         var listed = list.ContentList
             .Where(info => !info.LoadFromStreamingAssets())
-            .Select(info => Path.GetRelativePath(folder, SafePath.Combine(folder, info.FileName)))
+            .Select(info => Path.GetRelativePath(folder, SafePath.Combine(folder, info.FileName, Settings.Combine)))
             .SelectMany(name => new[] { name, RuntimePackageTools.WaitingPrefix + name })
             .ToHashSet(StringComparer.OrdinalIgnoreCase);
         foreach (var path in Directory.GetFiles(folder, "*" + Settings.BUNDLE_EXTENSION, SearchOption.AllDirectories))

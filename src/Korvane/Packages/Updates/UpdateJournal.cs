@@ -10,9 +10,11 @@ namespace AssetBundleSystem;
 /// </summary>
 static class UpdateJournal
 {
+    public const string FileName = "Replacing.json";
+
     static string Folder => Settings.GetAssetBundleFileFolder();
 
-    static string FilePath => Settings.Combine(Folder, "Replacing.json");
+    static string FilePath => Settings.Combine(Folder, FileName);
 
     /// <summary>Tells whether the update may go ahead.</summary>
     public static bool Open(UpdateLists lists)
@@ -35,7 +37,7 @@ static class UpdateJournal
         Dictionary<string, AssetBundleInfo> arrived = [];
         foreach (var info in GImpl.FromJsonFormatTxtFile<AssetBundleList>(FilePath)?.Bundles ?? [])
         {
-            var check = DownloadUtil.ChecMD5(SafePath.Combine(Folder, info.FileName), Note, info.MD5);
+            var check = DownloadUtil.ChecMD5(SafePath.Combine(Folder, info.FileName, Settings.Combine), Note, info.MD5);
             yield return new GuardedRoutine(check);
 
             void Note(bool hasArrived)

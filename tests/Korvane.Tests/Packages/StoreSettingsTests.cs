@@ -1,0 +1,43 @@
+namespace Korvane.Tests;
+
+public class StoreSettingsTests : UpdateTest
+{
+    [Fact]
+    public void The_thread_that_first_reaches_the_stack_stays_its_main_thread()
+    {
+        var isOtherMain = true;
+        var other = new Thread(() =>
+        {
+            Settings.Init();
+            isOtherMain = Settings.IsMainThread;
+        });
+        other.Start();
+        other.Join();
+
+        Assert.False(isOtherMain);
+        Assert.True(Settings.IsMainThread);
+    }
+
+    [Fact]
+    public void The_store_lies_where_the_path_hook_puts_it()
+    {
+        // A host that spreads its bundles over folders named by their first letters, on the device alone.
+        Settings.Combine = (first, second) =>
+            Path.GetExtension(second) == Settings.BUNDLE_EXTENSION && !first.StartsWith("https:")
+            ? Impl.CombineWithHashFolder(first, second, 1, new())
+            : Impl.CombineNoChecks(first, second);
+        Install(Hero, Town, Items);
+        Publish([NewHero, NewTown, Items]);
+        UpdateFully(inUse: Hero.Name);
+        Assert.True(Downloader.CheckTempPatchedList());
+        Publish([NewHero, NewTown, Items with { Content = "items 2" }]);
+        UpdateCatalogs(singlyBelow: 9);
+
+        var files = Directory.GetFiles(Local(""), "*", SearchOption.AllDirectories)
+            .Select(path => Path.GetRelativePath(Local(""), path))
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(["Manifest.bytes", "h/hero.bundle", "i/items.bundle", "m/maps/town.bundle"], files);
+        Assert.Equal("hero 2", File.ReadAllText(Local("h/hero.bundle")));
+        Assert.Empty(Failures);
+    }
+}
