@@ -194,6 +194,25 @@ public class FailedUpdateTests : UpdateTest
         AssertFailed(DownloadFileError, Hero, Town);
     }
 
+    [Fact]
+    public void The_quit_handler_breaks_off_an_update_and_the_pause_handler_leaves_it_running()
+    {
+        PrepareUpdate();
+        var downloader = new Downloader();
+        var update = Game.Start(downloader.DownloadPackage(_ => false, null, Everything, false, false, 0));
+        Game.RunUntil(() => KVResource.check_start_download);
+        KVResource.check_start_download = false;
+        Game.RunUntil(() => downloader.WaitingUnpackRoutineCount == 2);
+        downloader.OnPause();
+        Game.Step();
+        Assert.Equal(2, downloader.WaitingUnpackRoutineCount);
+
+        downloader.OnQuit();
+        Game.Finish(update);
+        Assert.Equal((DownloaderState.DownloadError, "1.2.0"), (downloader.State, LocalList.Version));
+        AssertStoreHolds(Hero, Town);
+    }
+
     void PrepareUpdate()
     {
         Install(Hero, Town);

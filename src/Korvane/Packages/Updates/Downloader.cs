@@ -82,6 +82,14 @@ public sealed partial class Downloader
     /// <summary>Breaks off the unpacking of a running update, which then ends as a failure.</summary>
     public void CloseUnpackTool() => DropUnpackTool(onQuit: true);
 
+    /// <summary>For a host that forwards the application's quit: the same as <see cref="CloseUnpackTool"/>.</summary>
+    public void OnQuit() => CloseUnpackTool();
+
+    /// <summary>For a host that forwards the application's pause: an update goes on meanwhile.</summary>
+    public void OnPause()
+    {
+    }
+
     /// <inheritdoc cref="RuntimePackageTools.RenamePatchedAssets"/>
     public bool CheckTempPatchedList() =>
         RuntimePackageTools.RenamePatchedAssets(LocalFolder, out mExistTempPatchedList);
