@@ -7,9 +7,10 @@ public sealed partial class KVResource
     /// <summary>A folder of this name in the persistent-data folder protects a developer's changed scripts.</summary>
     const string SkipMarker = "skiplua";
 
-    const double SliceMilliseconds = 33.333332;
-
-    /// <summary>Brings the files of <see cref="Lua"/> up to date, and calls back only when all are.</summary>
+    /// <summary>
+    /// Brings the files of <see cref="Lua"/> up to date, and calls back once each has been dealt with. A file that
+    /// fails keeps its old copy; only a list that does not come, or a file that falls silent for good, ends it early.
+    /// </summary>
     public static IEnumerator UpdateLuaScripts(Action? callback)
     {
         luaProgress = 0;
@@ -19,11 +20,9 @@ public sealed partial class KVResource
         using var list = new HttpTransfer(url) { Timeout = cCheckDownLoadTime }.Send();
         D.Log("Load " + url);
         yield return list;
-
-        // The host cannot run without its main script, so a blank list is a broken answer and not an empty set.
-        if (!list.Succeeded || string.IsNullOrWhiteSpace(list.Text))
+        if (!list.Succeeded)
         {
-            D.LogError($"{url} : {list.Error ?? "the list is empty"}");
+            D.LogError($"{url} : {list.Error}");
             yield break;
         }
 
@@ -39,9 +38,8 @@ public sealed partial class KVResource
             if (script.IsInstalled) luaProgress = ++count / (float)wanted.Count;
         }
 
-        if (count < wanted.Count) yield break;
-
-        ScriptFolder.EndChange();
+        // With a file missing, a start with updates off takes the package's copies rather than these.
+        if (count == wanted.Count) ScriptFolder.EndChange();
         D.LogWarning(FormattableString.Invariant($"Update All Lua Done !! Time = {Time.Real - startTime}"));
         callback?.Invoke();
     }
@@ -55,8 +53,14 @@ public sealed partial class KVResource
         foreach (var line in list.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var script = new ListedScript(line);
-            if (!script.MayStay(keepsChanged)) outdated.Add(script);
-            if (slice.Elapsed.TotalMilliseconds <= SliceMilliseconds) continue;
+
+            // Not yielded as a whole: a runner may spend a frame on each nested routine, and there are hundreds.
+            var check = script.CheckLocalCopy(keepsChanged, slice);
+            while (check.MoveNext())
+                yield return check.Current;
+
+            if (!script.IsCurrent) outdated.Add(script);
+            if (slice.Elapsed.TotalMilliseconds <= ListedScript.SliceMilliseconds) continue;
 
             yield return null;
             slice.Restart();

@@ -1,10 +1,18 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Security.Cryptography;
 
 namespace Korvane;
 
 /// <summary>One line, path|md5, of the server's list of the launcher's scripts.</summary>
 sealed class ListedScript
 {
+    /// <summary>The main thread's time for the check in each frame.</summary>
+    public const double SliceMilliseconds = 33.333332;
+
+    /// <summary>Holds each local file as it is checked. One is checked at a time, so they share it.</summary>
+    static byte[] readBuffer = [];
+
     readonly string name;
     readonly string md5;
 
@@ -18,21 +26,44 @@ sealed class ListedScript
         SafePath.TryCombine(Settings.persistentDataPath, name, out localPath);
     }
 
+    /// <summary>Whether the local file needs no replacing; known once <see cref="CheckLocalCopy"/> has run.</summary>
+    public bool IsCurrent { get; private set; }
+
     public bool IsInstalled { get; private set; }
 
     /// <summary>Every attempt fell silent.</summary>
     public bool HasStalledForGood { get; private set; }
 
-    /// <summary>Whether there is a local file that needs no replacing.</summary>
-    public bool MayStay(bool keepsChanged)
+    /// <summary>
+    /// Reads the local file off the main thread. Meanwhile it looks again within the frame, until the frame has
+    /// spent its slice.
+    /// </summary>
+    /// <param name="slice">Runs since the frame's last yield.</param>
+    public IEnumerator CheckLocalCopy(bool keepsChanged, Stopwatch slice)
     {
-        if (!File.Exists(localPath)) return false;
+        if (!File.Exists(localPath)) yield break;
 
         D.Log("Check Exist Lua File: " + localPath);
-        if (!keepsChanged && !Matches(File.ReadAllBytes(localPath))) return false;
+        if (!keepsChanged)
+        {
+            // Without a digest in the list nothing could show the file to be current.
+            if (md5 == "") yield break;
+
+            var reading = Task.Run(() => DigestOf(localPath));
+            while (!reading.IsCompleted)
+            {
+                var left = TimeSpan.FromMilliseconds(SliceMilliseconds) - slice.Elapsed;
+                if (left > TimeSpan.Zero && ((IAsyncResult)reading).AsyncWaitHandle.WaitOne(left)) break;
+
+                yield return null;
+                slice.Restart();
+            }
+
+            if (!reading.IsCompletedSuccessfully || !Matches(reading.Result)) yield break;
+        }
 
         D.Log("Skip Exist Lua File: " + localPath);
-        return true;
+        IsCurrent = true;
     }
 
     public IEnumerator Download()
@@ -40,6 +71,13 @@ sealed class ListedScript
         if (localPath is null)
         {
             D.LogError($"{name} : the path would leave the persistent-data folder");
+            yield break;
+        }
+
+        // What comes from the server runs, so a file that cannot be checked is not fetched.
+        if (md5 == "")
+        {
+            D.LogError($"{name} : the list gives no MD5");
             yield break;
         }
 
@@ -63,6 +101,22 @@ sealed class ListedScript
         HasStalledForGood = true;
     }
 
+    /// <summary>Reads to the end, so that a file that grows meanwhile is read as it ends up.</summary>
+    static string DigestOf(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        var length = 0;
+        if (file.CanSeek && readBuffer.Length < file.Length) readBuffer = new byte[file.Length];
+        while (true)
+        {
+            if (length == readBuffer.Length) Array.Resize(ref readBuffer, Math.Max(4096, 2 * length));
+            var read = file.Read(readBuffer, length, readBuffer.Length - length);
+            if (read == 0) return Convert.ToHexString(MD5.HashData(readBuffer.AsSpan(0, length)));
+
+            length += read;
+        }
+    }
+
     /// <summary>Until the request is done, or a whole period has brought no byte.</summary>
     static WaitInstruction WhileFlowing(HttpTransfer request)
     {
@@ -83,7 +137,7 @@ sealed class ListedScript
         try
         {
             if (!request.Succeeded) throw new IOException(request.Error);
-            if (!Matches(request.Bytes)) throw new IOException("the file does not have the list's MD5");
+            if (!Matches(CommonUtils.MD5(request.Bytes))) throw new IOException("the file does not have the list's MD5");
 
             if (File.Exists(path)) D.Log("Delete Exist Lua File: " + path);
             AtomicFile.WriteBytes(path, request.Bytes);
@@ -96,5 +150,5 @@ sealed class ListedScript
         }
     }
 
-    bool Matches(byte[] content) => CommonUtils.MD5(content).Equals(md5, StringComparison.OrdinalIgnoreCase);
+    bool Matches(string digest) => digest.Equals(md5, StringComparison.OrdinalIgnoreCase);
 }

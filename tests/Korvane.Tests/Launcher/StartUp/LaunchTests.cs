@@ -109,7 +109,6 @@ public sealed class LaunchTests : LauncherTest
     [InlineData(Settings.MANIFEST_JSON_CACHE, "garbled")]
     [InlineData(Settings.MANIFEST_JSON, "garbled")]
     [InlineData(".pkg", "garbled")]
-    [InlineData("Words.lua", "garbled")]
     public void A_failing_server_ends_the_start_in_the_error_dialog(string file, string fault)
     {
         var start = Start();
@@ -127,6 +126,19 @@ public sealed class LaunchTests : LauncherTest
 
         Assert.Equal((BootText("DLAssetsError"), null), (start.Failure, Words));
         Assert.True(Time.Real - failing < LauncherHost.PatienceSeconds, "It only ran out of patience.");
+    }
+
+    [Fact]
+    public void A_script_that_fails_its_check_leaves_the_launcher_on_its_old_copy()
+    {
+        PlayEarlier();
+        WriteWords("second");
+        Publish();
+        Server.On("Words.lua", Reply.Text("<html>"));
+
+        Start().RunToGame();
+
+        Assert.Equal("first 12", Words);
     }
 
     [Fact]

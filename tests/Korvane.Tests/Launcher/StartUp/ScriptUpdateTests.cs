@@ -17,17 +17,58 @@ public sealed class ScriptUpdateTests : LauncherTest
     [Theory]
     [InlineData("altered")]
     [InlineData("missing")]
+    [InlineData("cut off")]
     [InlineData("without an MD5")]
     public void A_failed_file_keeps_its_old_copy_and_the_rest_are_still_fetched(string fault)
     {
         var kept = Folder.Write($"data/{MainScript}", "old");
         if (fault == "without an MD5") ServeList(MainScript, Listed(WordsScript));
-        else Server.On(MainScript, fault == "altered" ? Reply.Altered : Reply.Status(404));
+        else Server.On(MainScript, fault switch { "altered" => Reply.Altered, "cut off" => Reply.Reset, _ => Missing });
 
         Game.Finish(Update());
 
-        Assert.Equal(("old", 0.5f, false), (File.ReadAllText(kept), KVResource.luaProgress, isCalledBack));
+        Assert.Equal(("old", 0.5f, true), (File.ReadAllText(kept), KVResource.luaProgress, isCalledBack));
         Assert.Equal(Published(WordsScript), File.ReadAllBytes(Folder[$"data/{WordsScript}"]));
+        Assert.Contains(MainScript, Assert.Single(Log.Errors));
+        Assert.Equal(fault == "without an MD5" ? 0 : 1, RequestsFor(MainScript));
+    }
+
+    [Fact]
+    public void A_blank_list_has_nothing_to_fetch()
+    {
+        ServeList(" ", "");
+
+        Game.Finish(Update());
+
+        Assert.Equal((0f, true), (KVResource.luaProgress, isCalledBack));
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void A_local_file_is_read_without_holding_up_the_frames()
+    {
+        // A pipe stands in for a slow disk: it gives its bytes only once the test writes them.
+        var local = Folder[$"data/{MainScript}"];
+        Directory.CreateDirectory(Path.GetDirectoryName(local)!);
+        Tool.Run("mkfifo", local);
+        using var framesPassed = new ManualResetEventSlim();
+        var disk = new Thread(() =>
+        {
+            framesPassed.Wait(TimeSpan.FromSeconds(10));
+            File.WriteAllBytes(local, Published(MainScript));
+        });
+        disk.IsBackground = true;
+        disk.Start();
+        var update = Update();
+
+        Game.RunUntil(() => Log.Lines.Any(line => line.StartsWith("Check Exist Lua File: ")));
+        Game.Step(5);
+        Assert.True(disk.IsAlive);
+        framesPassed.Set();
+        disk.Join();
+        Game.Finish(update);
+
+        Assert.Equal((0, 1, true), (RequestsFor(MainScript), RequestsFor(WordsScript), isCalledBack));
     }
 
     [Fact]
@@ -63,7 +104,7 @@ public sealed class ScriptUpdateTests : LauncherTest
 
         Game.Finish(Update());
 
-        Assert.Equal((2, false), (Log.Errors.Count, isCalledBack));
+        Assert.Equal((2, true), (Log.Errors.Count, isCalledBack));
         Assert.Equal(
             ["data/Lua.incomplete", $"data/{WordsScript}"], Folder.Files.Where(name => name.StartsWith("data/")));
         Assert.False(File.Exists(Folder["escaped.lua"]));
@@ -131,6 +172,8 @@ public sealed class ScriptUpdateTests : LauncherTest
         Assert.Equal((ends, ends), (isCalledBack, File.Exists(Folder[$"data/{WordsScript}"])));
         Assert.False(File.Exists(stale));
     }
+
+    static Reply Missing => Reply.Status(404);
 
     RoutineHandle Update() => Game.Start(KVResource.UpdateLuaScripts(() => isCalledBack = true));
 
