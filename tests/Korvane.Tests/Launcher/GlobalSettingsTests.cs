@@ -20,6 +20,16 @@ public class GlobalSettingsTests : UpdateTest
         Assert.StartsWith($"{Server.Url}QXL/TW/{path}ResourcesAndroid/x?", RMSGlobal.GetServerUrl("x"));
     }
 
+    [Fact]
+    public void A_version_list_that_the_server_refuses_is_a_failed_check_whatever_the_body()
+    {
+        Version = "";
+        Server.On(RMSGlobal.RESOURCES_PATH_FILENAME_RUNTIME, Reply.Status(404, Listed));
+        Run(RMSGlobal.LoadResourcePath());
+
+        Assert.Equal((EVersionState.FTPCheckError, ""), (RMS.VersionState, RMSGlobal.RESOURCES_VERSION));
+    }
+
     [Theory]
     [InlineData("1", true)]
     [InlineData("1\n", false)]

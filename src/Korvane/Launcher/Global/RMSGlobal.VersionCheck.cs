@@ -12,10 +12,11 @@ public static partial class RMSGlobal
         D.Log(ORIGINAL_HTTP_PATH);
         if (setResourcesVersionPath) RESOURCES_VERSION_PATH = "";
 
+        // Only a download that succeeded has a list, whatever its holder was left holding.
         List<TVersion>? versions = null;
         yield return HttpGET(
             ORIGINAL_HTTP_PATH + RESOURCES_PATH_FILENAME_RUNTIME,
-            (bool _, string? text) => versions = GImpl.FromJson<List<TVersion>>(text));
+            (bool succeeded, string? text) => versions = succeeded ? GImpl.FromJson<List<TVersion>>(text) : null);
 
         var dataVersion = versions?.Find(row => row.ExeVer == ProjectSetting.BundleVersion).DataVer;
         if (versions is null) RMS.FTPCheckError();
