@@ -26,6 +26,42 @@ public class BundlesInUseTests : UpdateTest
         AssertStoreHolds(NewHero, NewTown, Items);
     }
 
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("damaged")]
+    public void A_swap_that_fails_leaves_the_bundle_to_be_fetched_again(string fault)
+    {
+        Install(Hero, Town);
+        Publish([NewHero, Town]);
+        UpdateFully(inUse: Hero.Name);
+        var waiting = Local("_" + Hero.FileName);
+        if (fault == "lost") File.Delete(waiting);
+        else File.WriteAllText(waiting, "hero ?");
+
+        Assert.Equal(fault != "lost", SwapAtANewStart());
+        Assert.Equal("", LocalList.Dictionary()[Hero.Name].MD5);
+        UpdateFully();
+        AssertStoreHolds(NewHero, Town);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_waiting_copy_that_was_never_recorded_is_swapped_in_only_when_listed(bool isListed)
+    {
+        Install(Hero, Town);
+        File.WriteAllText(Local("_" + Hero.FileName), NewHero.Content);
+        if (isListed)
+        {
+            var list = LocalList;
+            ((AssetBundleInfo)list.Dictionary()[Hero.Name]).MD5 = NewHero.Md5;
+            GImpl.ToJsonFormatTxtFile(Local(Settings.MANIFEST_JSON), list);
+        }
+
+        Assert.True(SwapAtANewStart());
+        AssertStoreHolds(isListed ? NewHero : Hero, Town);
+    }
+
     [Fact]
     public void A_swap_that_was_cut_short_is_finished_and_loses_no_file()
     {
@@ -54,5 +90,17 @@ public class BundlesInUseTests : UpdateTest
 
         Assert.True(Downloader.CheckTempPatchedList());
         AssertStoreHolds(newestHero, NewTown);
+    }
+
+    /// <summary>Swaps the waiting bundles in, as the first thing that a start does.</summary>
+    bool SwapAtANewStart()
+    {
+        var (folder, result) = (Folder.Path, new bool[1]);
+        FreshStart.Run(() =>
+        {
+            using var game = new SteppedEngine(folder);
+            result[0] = AssetBundleDownloader.Inst.CheckTempPatchedList();
+        });
+        return result[0];
     }
 }

@@ -22,7 +22,9 @@ public sealed partial class RuntimePackageTools
     }
 
     /// <summary>
-    /// Swaps the waiting files in. Run it before any bundle is opened; it may be run again if cut short.
+    /// Swaps the waiting files in. Run it before any bundle is opened; it may be run again if cut short. Afterwards
+    /// each entry of the local list that the swap concerns names what its file holds, or has lost its digest, so that
+    /// the next update fetches it.
     /// </summary>
     /// <param name="found">Whether any were on record.</param>
     /// <returns>False when one of them was missing or could not be moved, and its live file has stayed.</returns>
@@ -30,10 +32,10 @@ public sealed partial class RuntimePackageTools
     {
         var record = Settings.Combine(assetBundleFileFolder, TEMP_PATCH_LIST);
         found = File.Exists(record);
-        if (!found) return true;
-
-        var missed = WaitingNames(record).Count(name => !SwapIn(assetBundleFileFolder, name));
-        Leftovers.Discard(record);
+        var names = found ? WaitingNames(record) : [];
+        var missed = names.Count(name => !SwapIn(assetBundleFileFolder, name));
+        SettleLocalList(assetBundleFileFolder, names);
+        if (found) Leftovers.Discard(record);
         return missed == 0;
     }
 
@@ -48,7 +50,7 @@ public sealed partial class RuntimePackageTools
 
         if (isUsed) mTempPatchList[info.FileName] = AssetUsedResult.UsedAndChecked;
         filename = isUsed ? WaitingPrefix + info.FileName : info.FileName;
-        filepath = SafePath.Combine(destFolder, filename);
+        filepath = SafePath.Combine(destFolder, filename, Settings.Combine);
         return isUsed ? AssetUsedResult.Used : AssetUsedResult.NotUsed;
     }
 
@@ -74,7 +76,7 @@ public sealed partial class RuntimePackageTools
     /// <summary>For a live file that has just been replaced: what an earlier update left waiting is older.</summary>
     internal static void DropWaitingFile(string folder, string fileName)
     {
-        var waiting = SafePath.Combine(folder, WaitingPrefix + fileName);
+        var waiting = SafePath.Combine(folder, WaitingPrefix + fileName, Settings.Combine);
         if (!File.Exists(waiting)) return;
 
         // Unless it is on record, that is another bundle, whose own name begins with the prefix.
@@ -86,13 +88,65 @@ public sealed partial class RuntimePackageTools
         Leftovers.Discard(waiting);
     }
 
+    /// <summary>
+    /// A swap that failed leaves the old file under an entry that was saved for the new one, and a kill before the
+    /// record was written leaves a waiting file that no swap takes.
+    /// </summary>
+    static void SettleLocalList(string folder, List<string?> swapped)
+    {
+        var listPath = Settings.Combine(folder, Settings.MANIFEST_JSON);
+        if (GImpl.FromJsonFormatTxtFile<AssetBundleList>(listPath) is not { Bundles: { } entries } list) return;
+
+        var byFile = entries.ToLookup(info => info.FileName);
+        var isChanged = false;
+        foreach (var info in swapped.SelectMany(name => byFile[name!]))
+        {
+            if (SafePath.TryCombine(folder, info.FileName, Settings.Combine, out var live) && !Holds(live, info.MD5))
+                isChanged |= Forget(info);
+        }
+
+        var mayWait = Directory.EnumerateFileSystemEntries(folder, WaitingPrefix + "*").Any();
+        foreach (var info in entries.Where(info => mayWait && !byFile.Contains(WaitingPrefix + info.FileName)))
+        {
+            if (!SafePath.TryCombine(folder, WaitingPrefix + info.FileName, Settings.Combine, out var waiting)
+                || !File.Exists(waiting)
+                || (Holds(waiting, info.MD5) && SwapIn(folder, info.FileName)))
+                continue;
+
+            Settings.LogWarning("Delete not used file:<color=blue>" + waiting + "</color>");
+            Leftovers.Discard(waiting);
+        }
+
+        if (isChanged) GImpl.ToJsonFormatTxtFile(listPath, list);
+
+        static bool Forget(AssetBundleInfo info)
+        {
+            Settings.LogWarning("<color=red>Fetch again: " + info.FileName + "</color>");
+            info.MD5 = "";
+            return true;
+        }
+    }
+
+    static bool Holds(string path, string? md5)
+    {
+        try
+        {
+            return File.Exists(path) && Settings.GetFileMD5(path) == md5;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Settings.LogWarning(error.Message);
+            return false;
+        }
+    }
+
     static List<string?> WaitingNames(string record) => GImpl.FromJsonFormatTxtFile<List<string?>>(record) ?? [];
 
     static bool SwapIn(string folder, string? name)
     {
         try
         {
-            var (live, waiting) = (SafePath.Combine(folder, name), SafePath.Combine(folder, WaitingPrefix + name));
+            var (live, waiting) = (SafePath.Combine(folder, name, Settings.Combine), SafePath.Combine(folder, WaitingPrefix + name, Settings.Combine));
             if (!File.Exists(waiting)) return false;
 
             Directory.CreateDirectory(Path.GetDirectoryName(live)!);
