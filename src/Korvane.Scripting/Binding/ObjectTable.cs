@@ -22,6 +22,9 @@ sealed class ObjectTable(LuaState state)
     readonly Dictionary<Type, int> metatables = [];
     int sweptUpTo;
 
+    // Handlers are handed the same few objects again and again: the slot of the last is found without hashing.
+    int lastSlot;
+
     public int Count => slots.Count - free.Count;
 
     public TypeIds Types { get; } = new();
@@ -101,7 +104,7 @@ sealed class ObjectTable(LuaState state)
 
     bool TryPushKnown(LuaStack stack, object value)
     {
-        if (!HasIdentity(value) || !TryFind(value, out var slot)) return false;
+        if (!HasIdentity(value) || !TryFindSoon(value, out var slot)) return false;
 
         // The value is missing between its collection and its finalisation.
         stack.PushItem(stack.ObjectCache, slot + 1);
@@ -125,9 +128,24 @@ sealed class ObjectTable(LuaState state)
         stack.PushBox(new(BoxKind.Object, slot), metatable);
         if (!HasIdentity(value)) return;
 
-        slotOf[value] = slot;
+        slotOf[value] = lastSlot = slot;
         stack.PushCopy(-1);
         stack.PopToItem(stack.ObjectCache, slot + 1);
+    }
+
+    /// <summary>As <see cref="TryFind"/>. The last slot found is the object's current one, unless it is vacated.</summary>
+    bool TryFindSoon(object value, out int slot)
+    {
+        if (lastSlot < slots.Count && ReferenceEquals(slots[lastSlot], value))
+        {
+            slot = lastSlot;
+            return true;
+        }
+
+        if (!TryFind(value, out slot)) return false;
+
+        lastSlot = slot;
+        return true;
     }
 
     int MetatableOf(Type type)

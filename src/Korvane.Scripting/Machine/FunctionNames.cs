@@ -6,18 +6,18 @@ namespace Korvane.Scripting;
 /// </summary>
 sealed class FunctionNames(LuaState state)
 {
-    readonly Dictionary<string, int[]> keysOf = [];
+    readonly Dictionary<string, Name> names = [];
 
     /// <summary>Null also when the name is new, or when a metamethod would have to be asked on the way.</summary>
     public LuaFunction? FindKnown(string path)
     {
-        if (!keysOf.TryGetValue(path, out var keys)) return null;
+        if (!names.TryGetValue(path, out var name)) return null;
 
-        using var visit = new LuaCall(state, keys.Length);
+        using var visit = new LuaCall(state, name.Keys.Length);
         var stack = visit.Stack;
         stack.PushRegistered(state.Prelude.Globals);
         var found = LuaType.Table;
-        foreach (var key in keys)
+        foreach (var key in name.Keys)
         {
             if (found != LuaType.Table) return null;
 
@@ -26,19 +26,35 @@ sealed class FunctionNames(LuaState state)
             found = stack.TypeAt(-1);
         }
 
-        return found == LuaType.Function ? (LuaFunction)state.References.At(stack, stack.Top) : null;
+        if (found != LuaType.Function) return null;
+
+        // While the function found last is held, it stays alive, and no other can have its address.
+        if (name.Last.TryGetTarget(out var last) && last.Anchor.Address == stack.AddressAt(stack.Top)) return last;
+
+        var function = (LuaFunction)state.References.At(stack, stack.Top);
+        name.Last.SetTarget(function);
+        return function;
     }
 
     public void Learn(string path)
     {
-        if (keysOf.ContainsKey(path)) return;
+        if (names.ContainsKey(path)) return;
 
         using var visit = new LuaCall(state);
         var stack = visit.Stack;
-        keysOf[path] = Array.ConvertAll(path.Split('.', StringSplitOptions.RemoveEmptyEntries), key =>
+        names[path] = new(Array.ConvertAll(path.Split('.', StringSplitOptions.RemoveEmptyEntries), key =>
         {
             stack.PushText(key);
             return stack.PopToRegistry();
-        });
+        }));
+    }
+
+    /// <param name="keys">The registry places of the steps, as Lua strings.</param>
+    sealed class Name(int[] keys)
+    {
+        public int[] Keys { get; } = keys;
+
+        /// <summary>The function found under the name the last time: a script seldom replaces one.</summary>
+        public WeakReference<LuaFunction> Last { get; } = new(null!);
     }
 }

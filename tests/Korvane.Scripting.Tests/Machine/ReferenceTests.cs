@@ -20,6 +20,19 @@ public class ReferenceTests : MachineTest
     }
 
     [Fact]
+    public void An_object_handed_over_again_after_another_took_its_slot_is_still_itself()
+    {
+        var number = (LuaFunction)Lua.DoString("return function(probe) return probe.Number end")[0]!;
+        var (first, second) = (new Probe(1), new Probe(2));
+
+        var before = number.Invoke<Probe, int>(first);
+        Lua.Collect();
+        var other = number.Invoke<Probe, int>(second);
+
+        Assert.Equal((1, 2, 1), (before, other, number.Invoke<Probe, int>(first)));
+    }
+
+    [Fact]
     public void An_object_that_is_called_often_behaves_as_before_and_is_let_go()
     {
         Assert.Equal("probe 3 7 nil nil true", Show("""
