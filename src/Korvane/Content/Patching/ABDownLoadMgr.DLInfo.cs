@@ -35,12 +35,23 @@ public sealed partial class ABDownLoadMgr
 
         internal string LocalPathOf(ABInfo info) => SafePath.Combine(m_RuntimeSavePath, info.m_DownLoadPath);
 
+        /// <summary>
+        /// A list that was there and could not be read vouches for none of its files, however right their sizes: they
+        /// are recorded without checksums, as during their replacement, until each has been fetched again.
+        /// </summary>
         internal void LoadLocalList()
         {
-            m_LocalABList = File.Exists(LocalListPath) ? JsonTools.FromJsonFile<ABList>(LocalListPath) : null;
+            var isThere = File.Exists(LocalListPath);
+            m_LocalABList = isThere ? JsonTools.FromJsonFile<ABList>(LocalListPath) : null;
             if (m_LocalABList is { IsSound: true }) return;
 
             m_LocalABList = new() { m_Ver = m_RemoteABList!.m_Ver };
+            if (isThere)
+            {
+                foreach (var (name, remote) in m_RemoteABList.m_Dic)
+                    m_LocalABList.m_Dic[name] = Blank(remote);
+            }
+
             SaveLocalList();
         }
 
@@ -56,8 +67,7 @@ public sealed partial class ABDownLoadMgr
         /// Records an entry without checksums, for the moment in which the file changes. A process killed in it would
         /// leave a file that its old entry, or the lack of one, vouches for.
         /// </summary>
-        internal void Distrust(string name, ABInfo info) =>
-            Record(name, new() { m_DownLoadPath = info.m_DownLoadPath });
+        internal void Distrust(string name, ABInfo info) => Record(name, Blank(info));
 
         /// <summary>
         /// Goes by sizes and lists alone: reading every file would make each start as slow as a download.
@@ -78,6 +88,8 @@ public sealed partial class ABDownLoadMgr
                 return false;
             }
         }
+
+        static ABInfo Blank(ABInfo info) => new() { m_DownLoadPath = info.m_DownLoadPath };
 
         void SaveLocalList() => JsonTools.ToJsonFile(LocalListPath, m_LocalABList, iIsIndented: true);
     }
