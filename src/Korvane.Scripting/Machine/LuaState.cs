@@ -120,7 +120,16 @@ public sealed partial class LuaState : IDisposable
     {
         if (Reader.ReadFile(fileName) is not { } source) return false;
 
-        stack.Load(WithoutCommandLine(source), ChunkName(fileName));
+        try
+        {
+            stack.Load(WithoutCommandLine(source), ChunkName(fileName));
+        }
+        catch (LuaException)
+        {
+            Reader.Refused(fileName);
+            throw;
+        }
+
         return true;
     }
 

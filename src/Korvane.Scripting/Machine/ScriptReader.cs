@@ -18,6 +18,11 @@ public class ScriptReader
     /// <summary>The source of a module path such as "Logic/Game"; null when there is none.</summary>
     public virtual byte[]? ReadFile(string fileName) => FindFile(fileName) is { } path ? File.ReadAllBytes(path) : null;
 
+    /// <summary>Told of a module path whose source did not compile, before the error is raised.</summary>
+    public virtual void Refused(string fileName)
+    {
+    }
+
     /// <summary>The first file of that module path below the search paths.</summary>
     public string? FindFile(string fileName) => Places(fileName).FirstOrDefault(File.Exists);
 

@@ -41,7 +41,8 @@ public class LuaVmMgrTests : FrameworkTest
 
         Assert.Equal(
             ["bare name", "built in", "built in", "loose"],
-            Log.Lines.Where(line => !Log.Errors.Contains(line)));
+            Log.Lines.Where(line => !Log.Errors.Contains(line) && !Log.Warnings.Contains(line)));
+        Assert.False(File.Exists(Folder[$"{Downloads}Logic/Game.bytes"]), "The damaged download stayed.");
     }
 
     [Fact]

@@ -141,7 +141,7 @@ public sealed class ArchiveFile : IAssetFiles, IDisposable
         return bytes;
     }
 
-    ContentException Damaged() => new($"{name}: the archive is damaged.");
+    ContentException Damaged() => DamagedFiles.Report(name, $"{name}: the archive is damaged.");
 
     readonly record struct Entry(long Offset, int Length, uint Checksum);
 }

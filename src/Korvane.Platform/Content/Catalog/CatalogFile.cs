@@ -10,17 +10,19 @@ public sealed record CatalogFile(string[] Archives, Dictionary<string, int[]> Ad
     /// <exception cref="ContentException">It is not a catalog.</exception>
     public static CatalogFile Read(string path)
     {
-        var broken = new ContentException($"{path}: this is not a readable catalog.");
         try
         {
             var file = JsonSerializer.Deserialize<CatalogFile>(File.ReadAllBytes(path), Json.Compact);
-            return file is { IsSound: true } ? file : throw broken;
+            return file is { IsSound: true } ? file : throw Broken(path);
         }
         catch (JsonException)
         {
-            throw broken;
+            throw Broken(path);
         }
     }
+
+    static ContentException Broken(string path) =>
+        DamagedFiles.Report(path, $"{path}: this is not a readable catalog.");
 
     bool IsSound => Archives is not null && Addresses is not null && !Archives.Contains(null) &&
         Addresses.Values.All(needs => needs is [_, ..] && needs.All(index => index >= 0 && index < Archives.Length));

@@ -17,6 +17,7 @@ public static partial class RMS
     public static void OnAwake()
     {
         Settings.Init();
+        InstalledFiles.Heal();
         LoadLocalData = false;
     }
 

@@ -65,6 +65,7 @@ public sealed partial class Main : Component
         FTPFileDownloadMgr.CallBackAPI = ResourceMgr.InvokeCallback;
         ABDownLoadMgr.CallBackAPI = ResourceMgr.InvokeCallback;
         AddressLoader.CallBackAPI = ResourceMgr.InvokeCallback;
+        InstalledFiles.Heal();
     }
 
     void PlayIntro()

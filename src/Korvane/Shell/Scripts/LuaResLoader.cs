@@ -1,3 +1,4 @@
+using Korvane;
 using Korvane.Scripting;
 
 /// <summary>
@@ -26,17 +27,29 @@ public sealed class LuaResLoader : ScriptReader
         return source;
     }
 
+    /// <summary>The downloaded file goes too when it was the source: it is damaged.</summary>
+    public override void Refused(string fileName)
+    {
+        if (DownloadedPath(fileName) is { } path && File.Exists(path)) InstalledFiles.Forget(path);
+    }
+
+    /// <summary>A file that does not decipher is damaged, and goes.</summary>
     static byte[]? ReadDownloaded(string name)
     {
-        if (name.EndsWith(Extension, StringComparison.Ordinal)) name = Path.GetFileNameWithoutExtension(name);
-        if (!name.EndsWith(EncipheredExtension, StringComparison.Ordinal)) name += EncipheredExtension;
-        if (!SafePath.TryCombine(LuaConst.luaResDir, name, out var path)) return null;
+        if (DownloadedPath(name) is not { } path) return null;
 
         if (File.Exists(path))
-            return CryptUtils.DeCrypt(File.ReadAllBytes(path), GConst.Project_EnCrypt_Key, GConst.Project_EnCrypt_IV);
+            return InstalledFiles.ReadEnciphered(path, GConst.Project_EnCrypt_Key, GConst.Project_EnCrypt_IV);
 
         D.LogWarning("[LuaResLoader] !File.Exists: " + path);
         return null;
+    }
+
+    static string? DownloadedPath(string name)
+    {
+        if (name.EndsWith(Extension, StringComparison.Ordinal)) name = Path.GetFileNameWithoutExtension(name);
+        if (!name.EndsWith(EncipheredExtension, StringComparison.Ordinal)) name += EncipheredExtension;
+        return SafePath.TryCombine(LuaConst.luaResDir, name, out var path) ? path : null;
     }
 
     static byte[]? ReadBuiltIn(string name)
