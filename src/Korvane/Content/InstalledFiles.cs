@@ -1,3 +1,5 @@
+using AssetBundleSystem;
+
 namespace Korvane;
 
 /// <summary>
@@ -20,6 +22,10 @@ public static class InstalledFiles
         if (!Folders().Any(folder => IsWithin(folder, path))) return;
 
         EngineLog.Warning($"{path} is damaged. It is fetched again the next time that it is needed.");
+
+        // The older store fetches a missing bundle only when it is needed, and one that its list distrusts at its next
+        // update. The list goes first, so that a process killed in between still leaves the file distrusted.
+        DamagedBundles.Distrust(path);
         Leftovers.Discard(path);
     }
 
