@@ -140,12 +140,21 @@ public sealed class LauncherHost : Component
         screen.SetDownLoadInfo($"{BootText("DLSize", received, all)} {MegabyteName}", KVResource.loadProgress);
     }
 
+    /// <summary>For the scripts, when what they need of the game's content did not load.</summary>
+    [ScriptVisible]
+    public static void FailBoot() => EndBoot("InitAssetsError");
+
     void Fail() => EndWith("DLAssetsError");
 
     /// <summary>Ends in the boot's error dialog; the launch takes no further step.</summary>
     void EndWith(string textKey)
     {
         StopAllRoutines();
+        EndBoot(textKey);
+    }
+
+    static void EndBoot(string textKey)
+    {
         Main.m_ErrorMsg = BootText(textKey);
         Main.m_State = Main.EStateOfGame.Error;
     }

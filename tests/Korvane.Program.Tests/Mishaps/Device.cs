@@ -42,18 +42,19 @@ public sealed class Device : IDisposable
         return run;
     }
 
-    public void PlaysAndHolds(Release release)
+    /// <param name="excused">A file that need not be the release's.</param>
+    public void PlaysAndHolds(Release release, string? excused = null)
     {
         var run = Start(release).Exits(0);
         Assert.False(run.Output.Any(line => line.StartsWith("error")), $"It logged an error.\n{run}");
-        Holds(release);
+        Holds(release, excused);
         Assert.DoesNotContain(folder.Files, IsTemporary);
     }
 
-    public void Holds(Release release)
+    public void Holds(Release release, string? excused = null)
     {
         var files = Release.FilesBelow(Data);
-        Assert.Empty(Expected(release).Where(file => !Has(files, file)).Select(file => file.Key));
+        Assert.Empty(Expected(release).Where(file => !Has(files, file)).Select(file => file.Key).Except([excused]));
         if (files.TryGetValue($"AssetBundles/{Manifest}", out var local))
             Assert.Equal(Digests(release.ServedAs(Manifest)), Digests(local));
 

@@ -4,7 +4,7 @@ namespace Korvane.Program.Tests;
 
 /// <summary>
 /// A game that uses both stores, and what --publish makes of it. From one edition to the next every file that a
-/// player gets changes, and none changes its length.
+/// player gets changes, and none changes its length. The sample game is one too.
 /// </summary>
 public sealed class Release : IDisposable
 {
@@ -14,6 +14,7 @@ public sealed class Release : IDisposable
 
     public Release(Delivery delivery, int edition)
     {
+        Game = folder["game"];
         WriteFrame(delivery, edition);
         var random = new Random(edition);
         for (var number = 0; number < FilesOfEachKind; number++)
@@ -25,11 +26,7 @@ public sealed class Release : IDisposable
             folder.Write($"game/launcher/Words{number}.lua", $"return '{Convert.ToHexString(Noise(size / 8))}'");
         }
 
-        using (var publishing = new RunningProgram([Game, "--publish", Site]))
-            publishing.Exits(0);
-        Served = FilesBelow(Site);
-        Installed = Served.Where(file => PlaceOnDevice(file.Key, delivery) is not null)
-            .ToDictionary(file => PlaceOnDevice(file.Key, delivery)!, file => file.Value);
+        (Served, Installed) = Publish(name => name.StartsWith("group") && delivery != Delivery.Packaged);
 
         byte[] Noise(int length)
         {
@@ -39,7 +36,16 @@ public sealed class Release : IDisposable
         }
     }
 
-    public string Game => folder["game"];
+    /// <summary>The sample game as it stands.</summary>
+    public Release()
+    {
+        Game = Repository.SampleGame;
+
+        // The market's music is fetched when it is first chosen.
+        (Served, Installed) = Publish(name => name.EndsWith(".bundle") && name != "marketmusic.bundle");
+    }
+
+    public string Game { get; }
 
     public string Site => folder["site"];
 
@@ -56,14 +62,23 @@ public sealed class Release : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    static string? PlaceOnDevice(string served, Delivery delivery) => served.Split('/') switch
+    /// <param name="isInstalled">Tells the bundles that a device fetches at its start.</param>
+    (Dictionary<string, byte[]>, Dictionary<string, byte[]>) Publish(Func<string, bool> isInstalled)
+    {
+        using (var publishing = new RunningProgram([Game, "--publish", Site]))
+            publishing.Exits(0);
+        var served = FilesBelow(Site);
+        return (served, served.Where(file => PlaceOnDevice(file.Key, isInstalled) is not null)
+            .ToDictionary(file => PlaceOnDevice(file.Key, isInstalled)!, file => file.Value));
+    }
+
+    static string? PlaceOnDevice(string served, Func<string, bool> isInstalled) => served.Split('/') switch
     {
         [.., "_ABList.dat" or "_LuaScriptABList.dat"] => null,
         [_, "Android", .. var rest] => $"AssetBundles/{string.Join('/', rest)}",
         [_, "LuaScript", .. var rest] => $"AssetBundles/LuaScript/{string.Join('/', rest)}",
         [_, _, _, "LuaScripts", "Lua", .. var rest] => $"Lua/{string.Join('/', rest)}",
-        [.., "AssetBundle", var name] when name.StartsWith("group") && delivery != Delivery.Packaged =>
-            $"AssetBundles/{name}",
+        [.., "AssetBundle", var name] when isInstalled(name) => $"AssetBundles/{name}",
         _ => null,
     };
 

@@ -36,9 +36,10 @@ public sealed class RunningProgram : IDisposable
 
     public IReadOnlyList<string> Errors => [.. errors];
 
-    public int WaitForExit()
+    /// <param name="patience">Five minutes unless given.</param>
+    public int WaitForExit(TimeSpan? patience = null)
     {
-        Assert.True(process.WaitForExit(Patience), $"The program never ended.\n{this}");
+        Assert.True(process.WaitForExit(patience ?? Patience), $"The program never ended.\n{this}");
         process.WaitForExit();
         return process.ExitCode;
     }

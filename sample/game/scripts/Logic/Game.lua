@@ -17,15 +17,23 @@ local isLoaded = false
 Game = {}
 DownloadFileMgr = {}
 
-function Game.Init()
-    routine.start(function()
-        -- Sounds, effects and the windows' texts all come through the launcher.
-        while not LauncherHost.IsReady do routine.frames() end
+local function load()
+    -- Sounds, effects and the windows' texts all come through the launcher.
+    while not LauncherHost.IsReady do routine.frames() end
 
-        Node.Load("EffectsCamera")
-        Hub.Load()
-        for _, name in ipairs(WINDOWS) do require("Windows/" .. name).Load() end
-        isLoaded = true
+    Node.Load("EffectsCamera")
+    Hub.Load()
+    for _, name in ipairs(WINDOWS) do require("Windows/" .. name).Load() end
+    isLoaded = true
+end
+
+-- Without its screens the game cannot be played, so a screen that does not load ends the boot in its dialog, which
+-- asks for another start: a damaged file is fetched again then.
+function Game.Init()
+    local loading = routine.start(load)
+    routine.start(function()
+        while coroutine.status(loading) ~= "dead" do routine.frames() end
+        if not isLoaded then LauncherHost.FailBoot() end
     end)
 end
 
@@ -34,11 +42,20 @@ function DownloadFileMgr.IsDownloadAllJsonFile()
     return isLoaded
 end
 
-function Game.OpenMain()
+local function openHome()
     SceneObject.Find("Loading"):SetActive(false)
     Preferences.ApplyAll()
     Hub.Open()
     print("The home screen is open.")
+end
+
+function Game.OpenMain()
+    -- Raised again, so that the boot stays where it is and shows its dialog.
+    local isOpen, problem = pcall(openHome)
+    if not isOpen then
+        LauncherHost.FailBoot()
+        error(problem, 0)
+    end
 
     Server.Unreachable:Add(function() Toast.Show("You are offline") end)
     Player.LogIn()
