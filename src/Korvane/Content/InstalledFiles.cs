@@ -11,8 +11,8 @@ public static class InstalledFiles
     /// <summary>From now on, the files that fail their checks as they are read are deleted. Once is enough.</summary>
     public static void Heal()
     {
-        DamagedFiles.Found -= Forget;
-        DamagedFiles.Found += Forget;
+        DamagedFiles.Found -= ForgetSoon;
+        DamagedFiles.Found += ForgetSoon;
     }
 
     /// <summary>Deletes a damaged file that the stores installed; any other, such as one built in, stays.</summary>
@@ -28,6 +28,12 @@ public static class InstalledFiles
         DamagedBundles.Distrust(path);
         Leftovers.Discard(path);
     }
+
+    /// <summary>
+    /// Files are read on any thread, and mended on the main one: the lists are written there, and a process that quits
+    /// in the meantime leaves none of them half-written.
+    /// </summary>
+    static void ForgetSoon(string path) => MainThread.Post(() => Forget(path));
 
     /// <summary>Deciphers a file. One that does not decipher is damaged: it goes, and gives null.</summary>
     public static byte[]? ReadEnciphered(string path, byte[] key, byte[] iv)
