@@ -96,10 +96,8 @@ sealed class ScriptsBenchmark : IBenchmark
         foreach (var (index, what) in Cases.Index())
         {
             var times = Enumerable.Range(0, Rounds)
-                .Select(_ => (
-                    Ours: NanosecondsEach(batches[index]),
-                    Floor: NanosecondsEach(floors[index]),
-                    Peer: Ask(peer, index)))
+                .Select(round => (Peer: Ask(peer, index), Pair: InTurns(batches[index], floors[index], round)))
+                .Select(time => (time.Pair.Ours, time.Pair.Floor, time.Peer))
                 .ToList();
             var ours = Measure.Median(times.Select(time => time.Ours));
             var floor = Measure.Median(times.Select(time => time.Floor));
@@ -110,6 +108,18 @@ sealed class ScriptsBenchmark : IBenchmark
         }
 
         peer.StandardInput.Close();
+    }
+
+    /// <summary>
+    /// While NLua runs, this process waits and its caches go cold. Whichever batch runs first pays for that, so the two
+    /// take turns at it.
+    /// </summary>
+    static (double Ours, double Floor) InTurns(Action ours, Action floor, int round)
+    {
+        if (round % 2 == 0) return (NanosecondsEach(ours), NanosecondsEach(floor));
+
+        var floorFirst = NanosecondsEach(floor);
+        return (NanosecondsEach(ours), floorFirst);
     }
 
     static double Ask(Process peer, int batch)
