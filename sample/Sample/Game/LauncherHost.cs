@@ -21,6 +21,12 @@ public sealed class LauncherHost : Component
 
     Main boot = null!;
 
+    /// <summary>
+    /// An asset of the bundle store that the launcher opens before it brings the store up to date, so that its screens
+    /// have it at once. Its bundle, if changed, then waits beside its old file for the next start.
+    /// </summary>
+    public static string? Preload { get; set; }
+
     /// <summary>Whether the bundles are up to date and loadable, and the launcher's scripts run.</summary>
     [ScriptVisible]
     public static bool IsReady { get; private set; }
@@ -92,6 +98,11 @@ public sealed class LauncherHost : Component
         var controller = KVResource.instance;
         KVResource.CheckManifest();
         yield return Follow(() => controller.CheckManifestCompleted);
+        if (Preload is { } name && File.Exists(Settings.Combine(Settings.GetAssetBundleFileFolder(), Settings.MANIFEST_JSON)))
+        {
+            yield return UpdateAround(name);
+            yield break;
+        }
 
         KVResource.CheckDownloadSize((ushort)CatalogType.GameData, Everything);
         yield return Follow(() => controller.CheckDownloadSizeCompleted);
@@ -99,6 +110,21 @@ public sealed class LauncherHost : Component
         // An unreadable manifest or package raises no event.
         KVResource.DownloadAndLoadAssets(Everything);
         yield return Follow(() => KVResource.LoadCompleted || KVResource.IsUnknownError());
+        boot.m_UILoading.DownloadFinish();
+    }
+
+    /// <summary>The update that a running game makes: bundles that are open keep their old files until a restart.</summary>
+    IEnumerator UpdateAround(string preload)
+    {
+        yield return RMS.StartLoad();
+        var isOpen = false;
+        yield return RMS.Load<Asset>(preload, _ => isOpen = true);
+        yield return Wait.Until(() => isOpen);
+
+        RMS.ResetLoaded();
+        RMS.ClearError();
+        var update = StartRoutine(RMS.StartLoad(() => KVResource.LoadCompleted = true, null));
+        yield return Follow(() => update.IsDone);
         boot.m_UILoading.DownloadFinish();
     }
 

@@ -9,6 +9,9 @@ public sealed class LocalGame : IDisposable
     /// <summary>A setting that answers in the device's place, to try the boot without a network.</summary>
     const string ReachabilityKey = "NetworkReachable";
 
+    /// <summary>A setting that names an asset of the bundle store for the launcher to open before it updates it.</summary>
+    const string PreloadKey = "LauncherPreload";
+
     readonly SettingsFile settings;
 
     /// <param name="workFolder">Keeps what was published, so that the next start redoes only what has changed.</param>
@@ -50,6 +53,7 @@ public sealed class LocalGame : IDisposable
         var main = BootScene.Load(new(settings));
         if (BuiltInResources.Load<SceneObject>(LauncherHost.Template) is { } launcher)
             PlatformObject.Instantiate(launcher);
+        LauncherHost.Preload = settings.OptionalText(PreloadKey);
 
         if (settings.OptionalSwitch(ReachabilityKey) is { } isReachable) device.IsNetworkReachable = isReachable;
         else if (WebUrl.IsLoopback(GameSettings.Current.ContentHost)) device.IsNetworkReachable = true;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Text.Json;
+using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 
 namespace Korvane.Program.Tests;
@@ -28,14 +28,19 @@ public sealed class Device : IDisposable
     }
 
     /// <summary>Starts the program against a server of its own, which holds the release.</summary>
+    /// <param name="preload">An asset of the bundle store that the launcher opens before it updates the store.</param>
     public RunningProgram Start(
-        Release release, Action<WebServer>? misbehave = null, Action<ProcessStartInfo>? prepare = null)
+        Release release,
+        Action<WebServer>? misbehave = null,
+        Action<ProcessStartInfo>? prepare = null,
+        string? preload = null)
     {
         var server = new WebServer(release.Site);
         owned.Push(server);
         misbehave?.Invoke(server);
-        var settings = folder.Write("overlay.json", JsonSerializer.Serialize(
-            new { ContentHost = server.Host, TrustedCertificate = server.CertificatePath }));
+        var overlay = new JsonObject { ["ContentHost"] = server.Host, ["TrustedCertificate"] = server.CertificatePath };
+        if (preload is not null) overlay["LauncherPreload"] = preload;
+        var settings = folder.Write("overlay.json", overlay.ToJsonString());
         var run = new RunningProgram(
             [release.Game, "--headless", "--frames", "1", "--data", Data, "--settings", settings], prepare);
         owned.Push(run);
@@ -49,6 +54,28 @@ public sealed class Device : IDisposable
         Assert.False(run.Output.Any(line => line.StartsWith("error")), $"It logged an error.\n{run}");
         Holds(release, excused);
         Assert.DoesNotContain(folder.Files, IsTemporary);
+    }
+
+    /// <summary>
+    /// Each bundle that the local list names has its file, with the listed digest, and no bundle is waiting for a swap.
+    /// A store that is copied out of the application keeps no list of its own.
+    /// </summary>
+    public void HasItsListedBundles()
+    {
+        const int Packaged = 2;
+        var store = Path.Join(Data, "AssetBundles");
+        if (!File.Exists(Path.Join(store, Manifest))) return;
+
+        var listed = JsonNode.Parse(File.ReadAllBytes(Path.Join(store, Manifest)))!["Bundles"]!.AsArray()
+            .Where(bundle => ((int)bundle!["Tag"]! & Packaged) == 0)
+            .ToDictionary(bundle => $"{bundle!["FileName"]}", bundle => $"{bundle!["MD5"]}");
+        Assert.Equal(listed, listed.Keys.Where(name => File.Exists(Path.Join(store, name))).ToDictionary(
+            name => name, name => Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(Path.Join(store, name))))));
+
+        var files = Release.FilesBelow(store).Keys;
+        Assert.DoesNotContain(files, name => name is "TempPatch.json" or "Replacing.json" || IsWaiting(name));
+
+        bool IsWaiting(string name) => name.StartsWith('_') && listed.ContainsKey(name[1..]);
     }
 
     public void Holds(Release release, string? excused = null)

@@ -52,6 +52,7 @@ public sealed class KillTests(Releases releases, ITestOutputHelper output)
     {
         ["Published", ..] => Writer.Publisher,
         [var top, ..] when top.StartsWith("Lua") => Writer.Scripts,
+        ["AssetBundles", var file] when file.Contains(".bundle") => Writer.Bundles,
         ["AssetBundles", "assets" or "LuaScript" or ['_', ..] or ['c', ..], ..] or ["AssetBundles"] => Writer.Patcher,
         _ => Writer.Bundles,
     };
@@ -74,14 +75,16 @@ public sealed class KillTests(Releases releases, ITestOutputHelper output)
         int code;
         using (Watch(device, KillAtTheChosenWrite))
         {
-            started.SetResult(device.Start(coming));
+            started.SetResult(device.Start(coming, preload: aim.Preload));
             code = started.Task.Result.WaitForExit();
         }
 
         device.IsUnspoiled(aim.Had is { } had ? releases[aim.Delivery, had] : null, coming);
         var temporaries = Release.FilesBelow(device.Data).Keys.Count(Device.IsTemporary);
+        var waiting = Release.FilesBelow(device.Data).Keys.Count(name => name.StartsWith("AssetBundles/_g"));
         device.PlaysAndHolds(releases[aim.Delivery, aim.Next]);
-        return $"exit {code} at {fatal}, with {temporaries} temporaries";
+        device.HasItsListedBundles();
+        return $"exit {code} at {fatal}, with {temporaries} temporaries and {waiting} waiting";
 
         void KillAtTheChosenWrite(string name)
         {
@@ -98,12 +101,19 @@ public sealed class KillTests(Releases releases, ITestOutputHelper output)
         ConcurrentQueue<Writer> writes = [];
         using var device = DeviceFor(aim);
         using (Watch(device, name => writes.Enqueue(WriterOf(name))))
-            device.PlaysAndHolds(releases[aim.Delivery, aim.Killed]);
+            device.Start(releases[aim.Delivery, aim.Killed], preload: aim.Preload).Exits(0);
         return [.. writes];
     }
 
     Device DeviceFor(Aim aim) => aim.Had is null ? new() : releases.WithFirstEdition(aim.Delivery);
 
     /// <summary>The editions that the device had, that it was getting, and that the next start finds.</summary>
-    sealed record Aim(Delivery Delivery, Writer Writer, int? Had, int Killed, int Next);
+    sealed record Aim(Delivery Delivery, Writer Writer, int? Had, int Killed, int Next)
+    {
+        /// <summary>
+        /// Where the device has a store to update, the killed start holds one of its bundles open meanwhile, as a
+        /// running game would. Its update then replaces the bundle only at the next start.
+        /// </summary>
+        public string? Preload => Had is not null && Delivery != Delivery.Packaged ? "Table1" : null;
+    }
 }
