@@ -92,10 +92,19 @@ public sealed class BadNetworkTests(Releases releases, ITestOutputHelper output)
         var run = device.Start(coming, server => Misbehave(server, coming, request, fault));
 
         // The switches have defaults, and without the package list the bundles are fetched singly.
-        if (run.WaitForExit() == 0 && request is ("config.txt" or "Package.json"))
+        var code = run.WaitForExit();
+        if (code == 0 && request is ("config.txt" or "Package.json"))
         {
             device.Holds(coming);
             return "did without";
+        }
+
+        // A launcher's script that does not come is passed over, and its old copy serves until a start that gets it.
+        if (code == 0 && request is ("Words1.lua" or "LuaScriptPathList.txt"))
+        {
+            device.IsUnspoiled(installed, coming);
+            device.PlaysAndHolds(coming);
+            return "kept the old copy";
         }
 
         Assert.Contains(run.Exits(1).Errors, line => Dialogs.Any(line.Contains));

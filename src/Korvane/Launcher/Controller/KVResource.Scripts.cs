@@ -9,7 +9,8 @@ public sealed partial class KVResource
 
     /// <summary>
     /// Brings the files of <see cref="Lua"/> up to date, and calls back once each has been dealt with. A file that
-    /// fails keeps its old copy; only a list that does not come, or a file that falls silent for good, ends it early.
+    /// does not come, or not as listed, keeps its old copy; a list that does not come, a file that falls silent for
+    /// good and a disk that takes no file end it early.
     /// </summary>
     public static IEnumerator UpdateLuaScripts(Action? callback)
     {
@@ -34,7 +35,7 @@ public sealed partial class KVResource
         foreach (var script in wanted)
         {
             yield return script.Download();
-            if (script.HasStalledForGood) yield break;
+            if (script.HasFailedForGood) yield break;
             if (script.IsInstalled) luaProgress = ++count / (float)wanted.Count;
         }
 

@@ -31,8 +31,8 @@ sealed class ListedScript
 
     public bool IsInstalled { get; private set; }
 
-    /// <summary>Every attempt fell silent.</summary>
-    public bool HasStalledForGood { get; private set; }
+    /// <summary>Every attempt fell silent, or the file came and the disk would not take it: the update ends.</summary>
+    public bool HasFailedForGood { get; private set; }
 
     /// <summary>
     /// Reads the local file off the main thread. Meanwhile it looks again within the frame, until the frame has
@@ -98,7 +98,7 @@ sealed class ListedScript
             D.LogError("Time Out, File ReLoad: {0}{1}", TimeSpan.FromSeconds(Time.Real - sent), request.Url);
         }
 
-        HasStalledForGood = true;
+        HasFailedForGood = true;
     }
 
     /// <summary>Reads to the end, so that a file that grows meanwhile is read as it ends up.</summary>
@@ -134,19 +134,26 @@ sealed class ListedScript
 
     bool Install(HttpTransfer request, string path)
     {
+        var problem = !request.Succeeded ? request.Error
+            : !Matches(CommonUtils.MD5(request.Bytes)) ? "the file does not have the list's MD5"
+            : Write(path, request.Bytes);
+        if (problem is not null) D.LogError($"{request.Url} : {problem}");
+        return problem is null;
+    }
+
+    /// <summary>Null when the file is in place.</summary>
+    string? Write(string path, byte[] bytes)
+    {
         try
         {
-            if (!request.Succeeded) throw new IOException(request.Error);
-            if (!Matches(CommonUtils.MD5(request.Bytes))) throw new IOException("the file does not have the list's MD5");
-
             if (File.Exists(path)) D.Log("Delete Exist Lua File: " + path);
-            AtomicFile.WriteBytes(path, request.Bytes);
-            return true;
+            AtomicFile.WriteBytes(path, bytes);
+            return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            D.LogError($"{request.Url} : {error.Message}");
-            return false;
+            HasFailedForGood = true;
+            return error.Message;
         }
     }
 

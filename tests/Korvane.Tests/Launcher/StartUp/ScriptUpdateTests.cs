@@ -41,6 +41,7 @@ public sealed class ScriptUpdateTests : LauncherTest
         Game.Finish(Update());
 
         Assert.Equal((0f, true), (KVResource.luaProgress, isCalledBack));
+        Assert.Contains(Log.Warnings, line => line.StartsWith("Update All Lua Done !!"));
         Assert.Empty(Log.Errors);
     }
 
