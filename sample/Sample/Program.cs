@@ -1,5 +1,6 @@
 using Korvane.Sample;
 
+StartTimes.Begin();
 ConsoleLog.Attach();
 return CommandLine.Run(args, options =>
 {

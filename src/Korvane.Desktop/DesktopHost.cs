@@ -13,9 +13,12 @@ public sealed class DesktopHost : IHost
     {
         this.device = device;
         ConnectToDisplay(title);
+        StartTimes.Mark("display connected");
         surface = GlSurface.TryOpen(title) ?? (WindowSurface)new SoftwareSurface(title);
+        StartTimes.Mark("window made");
         input = new(surface.Window);
         sound = new();
+        StartTimes.Mark("sound device opened");
 
         KeepScreenAwake(device.KeepsScreenAwake);
         device.KeepsScreenAwakeChanged += KeepScreenAwake;

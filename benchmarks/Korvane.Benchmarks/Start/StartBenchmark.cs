@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Korvane.Sample;
 
 namespace Korvane.Benchmarks;
 
@@ -11,6 +12,9 @@ sealed class StartBenchmark : IBenchmark
     const string HomeIsOpen = "The home screen is open.";
 
     const string Headless = "--headless";
+
+    /// <summary>The step at which the program has drawn its first frame.</summary>
+    const string FirstFrame = "first frame drawn";
 
     static readonly string Game = Path.Join(Repository.Root, "artifacts/publish/Sample/release/Sample.dll");
 
@@ -34,11 +38,15 @@ sealed class StartBenchmark : IBenchmark
     void Report(string where, string data, VirtualDisplay display, params string[] options)
     {
         // The first start installs the game, or fills the graphics driver's cache.
+        var stepsFile = Path.Join(data, "Published", Commands.StartTimesFile);
         var starts = Enumerable.Range(0, 1 + Starts)
-            .Select(_ => TimeStart(Program([Game, "--data", data])))
+            .Select(_ => TimeStart(Program([Game, "--data", data]), stepsFile))
             .ToList()[1..];
-        Figure.Within($"process start to Game.OpenMain, {where}", Measure.Median(starts.Select(s => s.Time)), "s", 1.5);
+        var firstFrames = starts.Select(start => start.Steps.At(FirstFrame));
+        Figure.Within($"process start to Game.OpenMain, {where}", Measure.Median(starts.Select(s => s.Time)), "s", 0.5);
+        Figure.Within($"process start to the first frame drawn, {where}", Measure.Median(firstFrames), "s", 0.25);
         Figure.Within($"peak resident memory, {where}", starts.Max(start => start.Memory), "MB", 250);
+        StartSteps.Print(where, [.. starts.Select(start => start.Steps)]);
 
         var self = typeof(StartBenchmark).Assembly.Location;
         using var still = Process.Start(Program([self, Name, where, data]))!;
@@ -53,11 +61,14 @@ sealed class StartBenchmark : IBenchmark
         }
     }
 
-    /// <summary>In seconds; and in megabytes, once the home screen has been drawn and the login is over.</summary>
-    static (double Time, double Memory) TimeStart(ProcessStartInfo start)
+    /// <summary>
+    /// In seconds; in megabytes, once the home screen has been drawn and the login is over; and the start's own steps.
+    /// </summary>
+    static (double Time, double Memory, StartSteps Steps) TimeStart(ProcessStartInfo start, string stepsFile)
     {
         start.ArgumentList.Add("--frames=15");
         start.RedirectStandardOutput = true;
+        var launched = DateTime.UtcNow;
         var watch = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
         while ((game.StandardOutput.ReadLine() ?? throw new IOException("The game did not open.")) != HomeIsOpen)
@@ -70,7 +81,7 @@ sealed class StartBenchmark : IBenchmark
             peak = Math.Max(peak, PeakMemoryOf(game));
 
         Finish(game);
-        return (time, peak / 1e6);
+        return (time, peak / 1e6, StartSteps.Read(stepsFile, launched));
     }
 
     static long PeakMemoryOf(Process process)

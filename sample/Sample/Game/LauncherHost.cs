@@ -81,8 +81,10 @@ public sealed class LauncherHost : Component
 
     IEnumerator Launch()
     {
+        StartTimes.Mark("launcher: its turn");
         KVResource.Initialize();
         yield return Follow(() => KVResource.initialized);
+        StartTimes.Mark("launcher: initialized");
         if (IsApplicationTooOld || RMS.ExistError(EVersionState.FTPCheckError)) yield break;
 
         yield return UpdateBundles();
@@ -91,6 +93,7 @@ public sealed class LauncherHost : Component
         Lua.Initialize();
         yield return Lua.Preparation;
         IsReady = Lua.initialized;
+        StartTimes.Mark("launcher: its scripts ready");
     }
 
     IEnumerator UpdateBundles()
@@ -98,6 +101,7 @@ public sealed class LauncherHost : Component
         var controller = KVResource.instance;
         KVResource.CheckManifest();
         yield return Follow(() => controller.CheckManifestCompleted);
+        StartTimes.Mark("launcher: manifest checked");
         if (Preload is { } name && File.Exists(Settings.Combine(Settings.GetAssetBundleFileFolder(), Settings.MANIFEST_JSON)))
         {
             yield return UpdateAround(name);
@@ -106,10 +110,12 @@ public sealed class LauncherHost : Component
 
         KVResource.CheckDownloadSize((ushort)CatalogType.GameData, Everything);
         yield return Follow(() => controller.CheckDownloadSizeCompleted);
+        StartTimes.Mark("launcher: download size known");
 
         // An unreadable manifest or package raises no event.
         KVResource.DownloadAndLoadAssets(Everything);
         yield return Follow(() => KVResource.LoadCompleted || KVResource.IsUnknownError());
+        StartTimes.Mark("launcher: bundles loaded");
         boot.m_UILoading.DownloadFinish();
     }
 

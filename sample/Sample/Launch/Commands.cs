@@ -6,6 +6,9 @@ namespace Korvane.Sample;
 /// <summary>The two things that the program does. Each returns its exit code.</summary>
 static class Commands
 {
+    /// <summary>Beside the runtime's start profile, when each step of the last start ended.</summary>
+    public const string StartTimesFile = "start.times";
+
     static bool IsBooting =>
         Main.State is not (Main.EStateOfGame.Update or Main.EStateOfGame.Error or Main.EStateOfGame.PlayKVing);
 
@@ -29,6 +32,7 @@ static class Commands
     public static int Play(Options options)
     {
         var workFolder = Path.Join(options.DataFolder, "Published");
+        StartTimes.Mark("command line read");
         var profile = new StartProfile(workFolder);
         HttpTrust.Prepare();
 
@@ -42,13 +46,19 @@ static class Commands
             ? new HeadlessHost(device, new SystemClock()) { Video = new FfmpegDecoder() }
             : new DesktopHost(device, new ProjectData_TW().Product_Name);
 
+        StartTimes.Mark("host made");
         Engine.Start(host);
         using var game = preparation.GetAwaiter().GetResult();
+        StartTimes.Mark("game ready to boot");
         try
         {
             var main = game.Boot(device);
             var autopilot = host is HeadlessHost headless ? new Autopilot(main, headless.Input) : null;
-            RunFrames(main, options.Frames, autopilot, onStarted: profile.Finish);
+            RunFrames(main, options.Frames, autopilot, onStarted: () =>
+            {
+                profile.Finish();
+                StartTimes.Write(Path.Join(workFolder, StartTimesFile));
+            });
             if (options.ScreenshotFile is { } file) host.Surface.SaveScreenshot(file);
             if (autopilot?.Failure is not { } message) return 0;
 
@@ -64,11 +74,14 @@ static class Commands
     static void RunFrames(Main main, int? limit, Autopilot? autopilot, Action onStarted)
     {
         // The frame that ends the boot is the first to end in the running state, but is not one of the game's own.
-        var frames = -1;
+        var (frames, isFirst) = (-1, true);
         Engine.Run(AfterFrame, isLoading: () => IsBooting && !IsPlayerAsked(main));
 
         void AfterFrame()
         {
+            // The first frame is always drawn.
+            if (isFirst) StartTimes.Mark("first frame drawn");
+            isFirst = false;
             autopilot?.Act();
             if (Main.State == Main.EStateOfGame.Update && ++frames == 0) onStarted();
             if (frames >= limit || autopilot?.Failure is not null) Engine.Quit();

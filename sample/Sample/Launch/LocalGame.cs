@@ -24,13 +24,16 @@ public sealed class LocalGame : IDisposable
     {
         settings = ReadSettings(gameFolder, settingsFile);
         GameSettings.Current = new(settings);
+        StartTimes.Mark("settings read");
         Publication = Publisher.Publish(gameFolder, workFolder);
+        StartTimes.Mark("game published");
 
         if (settingsFile is not null && new SettingsFile().Add(settingsFile).Has(nameof(GameSettings.ContentHost)))
             return;
 
         Servers = new(Publication.ServerFolder, workFolder);
         Servers.Announce(settings);
+        StartTimes.Mark("servers listening");
     }
 
     /// <summary>The sample game, in the working tree that this program was built from.</summary>
@@ -51,9 +54,11 @@ public sealed class LocalGame : IDisposable
     public Main Boot(LocalDevice device)
     {
         var main = BootScene.Load(new(settings));
+        StartTimes.Mark("boot scene loaded");
         if (BuiltInResources.Load<SceneObject>(LauncherHost.Template) is { } launcher)
             PlatformObject.Instantiate(launcher);
         LauncherHost.Preload = settings.OptionalText(PreloadKey);
+        StartTimes.Mark("launcher placed");
 
         if (settings.OptionalSwitch(ReachabilityKey) is { } isReachable) device.IsNetworkReachable = isReachable;
         else if (WebUrl.IsLoopback(GameSettings.Current.ContentHost)) device.IsNetworkReachable = true;

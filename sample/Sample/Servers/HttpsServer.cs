@@ -60,6 +60,7 @@ sealed class HttpsServer : IDisposable
         var built = builder.Build();
         built.Run(answer);
         await built.StartAsync();
+        StartTimes.Mark("web server started");
         return built;
     }
 

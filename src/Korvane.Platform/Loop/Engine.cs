@@ -23,6 +23,7 @@ public static class Engine
     public static void Start(IHost on)
     {
         Fonts.Require();
+        StartTimes.Mark("fonts found");
         host = on;
         Time.Start(on.Clock.Now);
         Screen.Fit(on.Surface);

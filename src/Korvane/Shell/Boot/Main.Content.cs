@@ -94,6 +94,7 @@ public sealed partial class Main
         m_UILoading.DownloadFinish();
         D.Log(nameof(LuaAndAssetsDownloadFinish));
         LuaVmMgr.Inst.Do();
+        StartTimes.Mark("script machine made");
         m_State = EStateOfGame.ResourceInitializing;
     }
 

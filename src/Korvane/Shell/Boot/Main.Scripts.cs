@@ -20,7 +20,9 @@ public sealed partial class Main
         if (!Scripts.m_IsInit) LuaVmInit();
         if (!Scripts.CallFunction<bool>("DownloadFileMgr.IsDownloadAllJsonFile") || !Scripts.m_IsDone) return;
 
+        StartTimes.Mark("scripts ready for the home screen");
         Scripts.CallFunction("Game.OpenMain");
+        StartTimes.Mark("Game.OpenMain returned");
         m_State = EStateOfGame.Update;
     }
 
@@ -33,7 +35,9 @@ public sealed partial class Main
         try
         {
             Scripts.DoFile("Logic/Game");
+            StartTimes.Mark("Logic/Game run");
             Scripts.CallFunction("Game.Init");
+            StartTimes.Mark("Game.Init returned");
             Scripts.m_IsDone = true;
         }
         catch (Exception error)

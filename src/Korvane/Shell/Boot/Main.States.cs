@@ -36,6 +36,7 @@ public sealed partial class Main
 
             D.Log($"Main State {State} -> {value}", value == EStateOfGame.Error ? Color.Red : Color.Yellow);
             State = value;
+            StartTimes.Mark($"boot state {value}");
         }
     }
 

@@ -30,6 +30,7 @@ public sealed partial class Main : Component
         SpriteMgr.Inst.Do();
         WireContentManagers();
         Leftovers.Sweep(ResourceMgr.RUNTIME_ASSET_BUNDLE_SAVE_PATH);
+        StartTimes.Mark("boot managers made");
 
         // This edition skips the intro clip.
         KVMovieFinish();
