@@ -13,11 +13,14 @@ local Tabs = require("Ui/Tabs")
 local Toast = require("Windows/Toast")
 
 local PAGES = { "Home", "Bag", "Chat", "Mail", "Shop" }
+
+-- Pages that listen to nothing, so they can wait to start until they are first shown.
+local STARTED_WHEN_SHOWN = { Bag = true }
 local COIN_FOUNTAIN = 1
 
 local Hub = {}
 local root, currentPage
-local choosers = {}
+local choosers, starters = {}, {}
 
 local function showBadge(page, isShown)
     root:Find("Safe/Tabs/Row/" .. page .. "/Badge"):SetActive(isShown)
@@ -37,6 +40,10 @@ end
 local function showPage(page)
     currentPage = page
     for _, name in ipairs(PAGES) do root:Find("Safe/" .. name):SetActive(name == page) end
+    if starters[page] then
+        starters[page]()
+        starters[page] = nil
+    end
     if page == "Chat" then showBadge("Chat", false) end
 end
 
@@ -78,7 +85,15 @@ function Hub.Open()
     for _, name in ipairs(PAGES) do
         local page = root:Find("Safe/" .. name)
         page:Find("Heading/Title"):SetText(name)
-        require("Pages/" .. name).Start(page, goTo)
+        local function start() require("Pages/" .. name).Start(page, goTo) end
+        if STARTED_WHEN_SHOWN[name] then
+            starters[name] = function()
+                Korvane.Platform.Layout.RebuildDirty()
+                start()
+            end
+        else
+            start()
+        end
         choosers[name] = Tabs.Bind(root:Find("Safe/Tabs/Row/" .. name), name, function() showPage(name) end)
     end
 

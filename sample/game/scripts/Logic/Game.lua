@@ -10,30 +10,36 @@ local Toast = require("Windows/Toast")
 local LauncherHost = Korvane.Sample.LauncherHost
 local SceneObject = Korvane.Platform.SceneObject
 
-local WINDOWS = { "Toast", "Item", "Letter", "Bundles", "Settings" }
+-- Opened only by the player, so they load once the home screen is open.
+local LATER_WINDOWS = { "Item", "Letter", "Bundles", "Settings" }
 
-local isLoaded = false
+local isLoaded, isComplete = false, false
 
 Game = {}
 DownloadFileMgr = {}
 
 local function load()
+    -- The home screen needs nothing of the launcher, so it is made while the launcher works.
+    Hub.Load()
+
     -- Sounds, effects and the windows' texts all come through the launcher.
     while not LauncherHost.IsReady do routine.frames() end
 
     Node.Load("EffectsCamera")
-    Hub.Load()
-    for _, name in ipairs(WINDOWS) do require("Windows/" .. name).Load() end
+    Toast.Load()
     isLoaded = true
+    for _, name in ipairs(LATER_WINDOWS) do require("Windows/" .. name).Load() end
+    isComplete = true
 end
 
 -- Without its screens the game cannot be played, so a screen that does not load ends the boot in its dialog, which
--- asks for another start: a damaged file is fetched again then.
+-- asks for another start: a damaged file is fetched again then. A window that loads after the home screen has opened
+-- ends the game there in the same dialog.
 function Game.Init()
     local loading = routine.start(load)
     routine.start(function()
         while coroutine.status(loading) ~= "dead" do routine.frames() end
-        if not isLoaded then LauncherHost.FailBoot() end
+        if not isComplete then LauncherHost.FailBoot() end
     end)
 end
 

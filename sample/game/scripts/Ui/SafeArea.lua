@@ -5,17 +5,24 @@ local Edges = Korvane.Platform.Edges
 local FARTHEST = 32
 
 local SafeArea = {}
-local targets, control = {}, nil
+local targets, control, distance = {}, nil, nil
 local sides, ends = 0, 0
+
+local function applyDistance()
+    control.VerticalIndentationDistance = distance
+    control:CheckUIBound()
+end
 
 function SafeArea.Add(screen)
     table.insert(targets, screen:Find("Safe"):Get(UIBoundaryTarget))
     control = screen:Get(UIBoundaryCtrl) or control
+    if control and distance then applyDistance() end
 end
 
-function SafeArea.SetDistance(distance)
-    control.VerticalIndentationDistance = distance
-    control:CheckUIBound()
+-- The control comes with the settings window, which may load after the distance has been set.
+function SafeArea.SetDistance(newDistance)
+    distance = newDistance
+    if control then applyDistance() end
 end
 
 -- What a UIBoundaryCtrl calls.

@@ -15,4 +15,15 @@ function Window.Load(address)
     return controller, panel
 end
 
+-- Makes an opener that waits until isLoaded() holds: the windows load after the home screen has opened.
+function Window.Opener(isLoaded, open)
+    return function(...)
+        local arguments, count = { ... }, select("#", ...)
+        routine.start(function()
+            while not isLoaded() do routine.frames() end
+            open(unpack(arguments, 1, count))
+        end)
+    end
+end
+
 return Window

@@ -9,9 +9,9 @@ function Bundles.Load()
     window, panel = Window.Load("Windows/Bundles")
 end
 
-function Bundles.Open()
+Bundles.Open = Window.Opener(function() return window end, function()
     window:Open()
     Korvane.Sample.BundleList.ShowIn(panel:Find("List").transform)
-end
+end)
 
 return Bundles

@@ -8,7 +8,7 @@ function Item.Load()
     window, panel = Window.Load("Windows/Item")
 end
 
-function Item.Open(item)
+Item.Open = Window.Opener(function() return window end, function(item)
     local color = item.rarity.color
     panel:Find("Portrait/Glow"):SetColor(color .. "20"):SetOutline(color .. "70")
     panel:Find("Portrait/Picture"):SetSprite(item.picture)
@@ -19,6 +19,6 @@ function Item.Open(item)
     panel:Find("Facts/Count/Value"):SetText(item.count)
     panel:Find("Facts/Worth/Value"):SetText(Format.Number(item.rarity.worth))
     window:Open()
-end
+end)
 
 return Item

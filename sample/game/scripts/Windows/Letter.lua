@@ -9,12 +9,12 @@ function Letter.Load()
     window, panel = Window.Load("Windows/Letter")
 end
 
-function Letter.Open(letter)
+Letter.Open = Window.Opener(function() return window end, function(letter)
     panel:Find("Sender/Picture"):SetSprite(Format.Face(letter.sender))
     panel:Find("Sender/Caption"):SetCaption(letter.subject, "From " .. letter.sender)
     panel:Find("Paper/Words"):SetText(letter.words)
     window:Open()
     Mailbox.MarkRead(letter)
-end
+end)
 
 return Letter

@@ -3,6 +3,7 @@ local Bundles = require("Windows/Bundles")
 local Node = require("Ui/Node")
 local Preferences = require("Logic/Preferences")
 local SafeArea = require("Ui/SafeArea")
+local Window = require("Ui/Window")
 
 local FADE_SECONDS = 0.2
 local SLIDERS = { "music", "sound", "safeArea" }
@@ -59,8 +60,8 @@ function Settings.Load()
     view:Init("SettingsController")
 end
 
-function Settings.Open()
+Settings.Open = Window.Opener(function() return view end, function()
     view:Open()
-end
+end)
 
 return Settings
