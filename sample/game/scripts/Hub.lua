@@ -85,7 +85,8 @@ function Hub.Open()
     for _, name in ipairs(PAGES) do
         local page = root:Find("Safe/" .. name)
         page:Find("Heading/Title"):SetText(name)
-        local function start() require("Pages/" .. name).Start(page, goTo) end
+        local script = require("Pages/" .. name)
+        local function start() script.Start(page, goTo) end
         if STARTED_WHEN_SHOWN[name] then
             starters[name] = function()
                 Korvane.Platform.Layout.RebuildDirty()
