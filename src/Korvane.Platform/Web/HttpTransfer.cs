@@ -172,7 +172,11 @@ public sealed class HttpTransfer(string url) : WaitInstruction, IDisposable
             Body.Open(content.Headers.ContentType?.CharSet);
             while (await source.ReadAsync(block, cancellation.Token) is > 0 and var count)
             {
-                if (receivedBytes + count > limit) throw new OverlongAnswerException(limit);
+                if (receivedBytes + count > limit)
+                {
+                    Body.Discard();
+                    throw new OverlongAnswerException(limit);
+                }
 
                 Body.Append(block.AsSpan(0, count));
                 Interlocked.Add(ref receivedBytes, count);

@@ -9,6 +9,11 @@ public abstract class HttpBody
 
     internal abstract void Append(ReadOnlySpan<byte> block);
 
+    /// <summary>Lets go of what has come of an answer that is too long. <see cref="Close"/> follows.</summary>
+    internal virtual void Discard()
+    {
+    }
+
     /// <summary>Follows <see cref="Open"/>, however the transfer ends.</summary>
     internal abstract void Close();
 
