@@ -26,8 +26,7 @@ sealed class AgingStream(Stream inner, int bytesPerStep) : Stream
     {
         if (untilStep <= 0)
         {
-            // Not compacted: what it moves is nearly all alive, and copying it is what takes long.
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+            GC.Collect(1);
             untilStep = bytesPerStep;
         }
 
