@@ -45,8 +45,11 @@ readonly struct LuaCall : IDisposable
 
     public void Run(int results)
     {
-        if (lua_pcall(stack.Thread, stack.Top - handler - 1, results, handler) != 0)
-            throw stack.State.Failure();
+        // Lua lets its collector catch up at the end of the call, so what managed code made before is paid for there.
+        stack.Memory.Release();
+        var status = lua_pcall(stack.Thread, stack.Top - handler - 1, results, handler);
+        stack.Memory.Hold();
+        if (status != 0) throw stack.State.Failure();
     }
 
     /// <summary>

@@ -43,10 +43,10 @@ public sealed partial class LuaState
     }
 
     /// <summary>
-    /// Pushes what the prelude raises for an exception in managed code that a script called, and answers with the
-    /// number of values. A script's own error goes on as it is; any other travels as a text.
+    /// Pushes what the prelude raises for an exception in managed code that a script called. A script's own error goes
+    /// on as it is, and the prelude takes it with <see cref="PushRaised"/>; any other travels as a text.
     /// </summary>
-    internal int PushProblem(Exception error)
+    internal void PushProblem(Exception error)
     {
         var raised = error is OutOfMemoryException ? LuaException.OutOfMemory(error) : error as LuaException;
         if (raised is { IsRaised: true } && (raised.Value is not LuaReference value || value.State == this))
@@ -54,13 +54,14 @@ public sealed partial class LuaState
             passing = raised;
             reported = raised.InnerException is { } cause ? (raised.Reason, cause) : null;
             stack.PushPassingMark();
-            stack.Push(raised.Value);
-            return 2;
+            return;
         }
 
         stack.PushText(Report(error));
-        return 1;
     }
+
+    /// <summary>The error value that a stub has just failed with, which goes on as it is.</summary>
+    internal int PushRaised(LuaStack stack) => stack.Return(passing?.Value);
 
     /// <summary>The exception for an error that no script caught, whose value is on top of the stack.</summary>
     internal LuaException Failure()

@@ -22,11 +22,25 @@ public sealed partial class LuaState : IDisposable
         Objects = new(this);
         Prelude = new(this);
         PushErrorHandler(LuaCall.FewArguments + LuaCall.Headroom);
+        stack.Memory.Adopt(stack.Thread);
     }
 
     public ScriptReader Reader { get; }
 
     public bool IsDisposed { get; private set; }
+
+    /// <summary>
+    /// The most memory, in bytes, that the machine may have in use; none unless it is set. Past it, scripts get "not
+    /// enough memory", also from a call into C# whose result would not fit.
+    /// </summary>
+    public long MemoryLimit
+    {
+        get => (long)Math.Min(stack.Memory.Limit, long.MaxValue);
+        set => stack.Memory.Limit = (nuint)Math.Max(value, 0);
+    }
+
+    /// <summary>The memory that the machine has in use, in bytes.</summary>
+    public long MemoryInUse => (long)stack.Memory.InUse;
 
     /// <summary>How many managed objects are kept alive for scripts.</summary>
     public int HeldObjects => Objects.Count;
@@ -142,6 +156,7 @@ public sealed partial class LuaState : IDisposable
         using var visit = new LuaCall(this);
         References.ReleaseDropped(stack);
         Objects.ReleaseSomeDestroyed();
+        stack.CollectDebt();
     }
 
     static string ChunkName(string fileName) => '@' + ScriptReader.WithExtension(fileName);

@@ -5,7 +5,7 @@ sealed class Prelude
 {
     // Each may use what those before it export, and sees the standard functions that later ones replace.
     static readonly (string Name, byte[] Source)[] Chunks =
-        [Read("calls"), Read("types"), Read("finalisers"), Read("modules"), Read("frames")];
+        [Read("calls"), Read("types"), Read("modules"), Read("frames")];
 
     public Prelude(LuaState state)
     {
@@ -87,7 +87,6 @@ sealed class Prelude
         stack.PushStubs(Stubs(new TypeBinder()));
         Add("failed", stack.PushFailureMark);
         Add("passing", stack.PushPassingMark);
-        Add("workshop", stack.PushWorkshop);
         Add("objects", () => stack.PushCopy(stack.ObjectCache));
 
         void Add(string name, Action push)
@@ -106,6 +105,7 @@ sealed class Prelude
         ["bindSpecial"] = TypeBinder.BindSpecial,
         ["typeObject"] = TypeBinder.TypeObject,
         ["finalise"] = stack => stack.State.Objects.Finalise(stack),
+        ["takeRaised"] = stack => stack.State.PushRaised(stack),
         ["equal"] = stack => stack.Return(stack.ToObject(1) is ValueType value && value.Equals(stack.ToObject(2))),
         ["describe"] = stack => stack.Return(ObjectTable.Describe(stack.ToObject(1))),
         ["byteString"] = ByteString,

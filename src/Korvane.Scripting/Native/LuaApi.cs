@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Korvane.Scripting;
@@ -9,8 +10,11 @@ namespace Korvane.Scripting;
 static unsafe partial class LuaApi
 {
     public const int Registry = -10000;
+    public const int Globals = -10002;
     public const int FirstUpvalue = -10003;
     public const int AllResults = -1;
+    public const int CountKilobytes = 3;
+    public const int CountRemainder = 4;
 
     const string Library = "liblua5.1.so.0";
 
@@ -23,11 +27,25 @@ static unsafe partial class LuaApi
             throw new StartupException($"{Library} cannot be loaded: install the package liblua5.1-0.");
 
         var thread = luaL_newstate();
-        return thread != 0 ? thread : throw new InsufficientMemoryException();
+        if (thread == 0) throw new InsufficientMemoryException();
+
+        lua_atpanic(thread, &Panic);
+        return thread;
     }
 
     [LibraryImport(Library)]
     public static partial nint luaL_newstate();
+
+    [LibraryImport(Library)]
+    public static partial void lua_setallocf(
+        nint thread, delegate* unmanaged<void*, void*, nuint, nuint, void*> allocate, void* data);
+
+    /// <summary>Asked only for counts, which run nothing.</summary>
+    [LibraryImport(Library)]
+    public static partial int lua_gc(nint thread, int what, int data);
+
+    [LibraryImport(Library)]
+    public static partial nint lua_atpanic(nint thread, delegate* unmanaged<nint, int> panic);
 
     [LibraryImport(Library)]
     public static partial void luaL_openlibs(nint thread);
@@ -77,7 +95,8 @@ static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial void lua_settop(nint thread, int index);
 
-    [LibraryImport(Library), SuppressGCTransition]
+    // Not without the transition: a stack that grows is allocated by managed code.
+    [LibraryImport(Library)]
     public static partial int lua_checkstack(nint thread, int extra);
 
     [LibraryImport(Library), SuppressGCTransition]
@@ -127,6 +146,21 @@ static unsafe partial class LuaApi
 
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_setmetatable(nint thread, int index);
+
+    // Lua ends the process once this returns. The binding layer raises no error where nothing would catch it, so this
+    // is a fault of its own.
+    [UnmanagedCallersOnly]
+    static int Panic(nint thread) => ReportPanic(thread);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static int ReportPanic(nint thread)
+    {
+        nuint length = 0;
+        var message = lua_type(thread, -1) == LuaType.String ? lua_tolstring(thread, -1, &length) : null;
+        var text = message == null ? "" : Marshal.PtrToStringUTF8((nint)message, (int)length);
+        Console.Error.WriteLine($"PANIC: unprotected error in call to Lua API ({text})");
+        return 0;
+    }
 
     [LibraryImport("libdl.so.2", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint dlopen(string name, int flags);

@@ -1,27 +1,30 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using static Korvane.Scripting.LuaApi;
 
 namespace Korvane.Scripting;
 
-// Making a value may start a step of the collector, which calls finalisers on the thread that is allocating, and such
-// a call raises when that thread's stack is full or the finaliser fails. So values are made on a thread that does
-// nothing else, the workshop, and moved over; finalisers.lua keeps the scripts' own finalisers from raising there.
+// Values are made on a thread that does nothing else, the workshop, and moved over. While managed code makes them, the
+// collector waits (see MachineMemory), and it catches up here, under protection, when managed code has kept it
+// waiting long enough; then the scripts' finalisers run on the workshop, and one that fails is logged.
 sealed unsafe partial class LuaStack
 {
     const int ShortText = 256;
 
     readonly nint workshop;
-    readonly int workshopPlace;
+    readonly int collectorPlace;
     readonly List<GCHandle<Stub>> stubs = [];
-
-    public void PushWorkshop() => PushRegistered(workshopPlace);
+    bool isCollecting;
 
     public void PushBytes(ReadOnlySpan<byte> bytes)
     {
+        var isLarge = bytes.Length >= MachineMemory.LargeValue;
+        if (isLarge) Memory.SetAside((nuint)bytes.Length);
         fixed (byte* start = bytes)
             lua_pushlstring(workshop, start, (nuint)bytes.Length);
+        if (isLarge) Memory.DropSpare();
         Deliver();
     }
 
@@ -77,6 +80,37 @@ sealed unsafe partial class LuaStack
             PushStub(body);
             SetRaw(-3);
         }
+    }
+
+    /// <summary>Lets the collector do the work that managed code held it from, once that is much.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void CollectDebt()
+    {
+        if (Memory.Owed > MachineMemory.Slack && !isCollecting) Collect(Memory.Owed);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Collect(nuint owed)
+    {
+        isCollecting = true;
+        var top = lua_gettop(workshop);
+        lua_rawgeti(workshop, Registry, collectorPlace);
+        fixed (byte* step = "step"u8)
+            lua_pushlstring(workshop, step, 4);
+        lua_pushnumber(workshop, owed / 1024);
+        Memory.Release();
+        var failed = lua_pcall(workshop, 2, 0, 0) != 0;
+        Memory.Hold();
+        if (failed) EngineLog.Write(new(LogLevel.Error, "A finaliser failed: " + TextOnWorkshop()));
+        lua_settop(workshop, top);
+        isCollecting = false;
+    }
+
+    string TextOnWorkshop()
+    {
+        nuint length = 0;
+        var text = lua_type(workshop, -1) == LuaType.String ? lua_tolstring(workshop, -1, &length) : null;
+        return text == null ? "(an error object that is not a text)" : Encoding.UTF8.GetString(text, (int)length);
     }
 
     void Deliver() => lua_xmove(workshop, Thread, 1);

@@ -16,12 +16,17 @@ sealed unsafe partial class LuaStack : IDisposable
         Thread = NewMachine();
         luaL_openlibs(Thread);
         workshop = lua_newthread(Thread);
-        workshopPlace = PopToRegistry();
+        PopToRegistry();
+        PushText("collectgarbage");
+        GetRaw(Globals);
+        collectorPlace = PopToRegistry();
         PushTable(FirstCachedObjects);
         ObjectCache = Top;
     }
 
     public LuaState State { get; }
+
+    public MachineMemory Memory { get; } = new();
 
     public nint Thread { get; set; }
 
@@ -138,6 +143,7 @@ sealed unsafe partial class LuaStack : IDisposable
     public void Dispose()
     {
         lua_close(Thread);
+        Memory.Dispose();
         foreach (var stub in stubs)
             stub.Dispose();
     }

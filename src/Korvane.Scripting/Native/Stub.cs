@@ -28,6 +28,8 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
     {
         var stub = GCHandle<Stub>.FromIntPtr((nint)lua_touserdata(thread, FirstUpvalue)).Target;
         var stack = stub.stack;
+        var memory = stack.Memory;
+        memory.HoldForStub();
 
         // The caller may be a coroutine, and whatever the body does in Lua has to happen on that one's stack.
         var outer = (stack.Thread, stack.ObjectCache);
@@ -42,7 +44,17 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
             results = Fail(stack, error);
         }
 
+        if (memory.NeedsAttention) results = Attend(stack, results);
         (stack.Thread, stack.ObjectCache) = outer;
+        memory.Release();
+        return results;
+    }
+
+    static int Attend(LuaStack stack, int results)
+    {
+        // What the body made went past the limit, or took the last of the system's memory.
+        if (stack.Memory.TakeShortage()) results = Fail(stack, LuaException.OutOfMemory());
+        stack.CollectDebt();
         return results;
     }
 
@@ -50,6 +62,17 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
     {
         stack.Top = 0;
         stack.PushFailureMark();
-        return 1 + stack.State.PushProblem(error);
+        try
+        {
+            stack.State.PushProblem(error);
+        }
+        catch (LuaException)
+        {
+            // The message was too long for the memory that is left.
+            stack.Top = 1;
+            stack.State.PushProblem(LuaException.OutOfMemory());
+        }
+
+        return 2;
     }
 }

@@ -2,22 +2,22 @@
 local exports, host = ...
 
 -- Scripts are free to reuse these names.
-local _G, collectgarbage, error, pcall, select, tostring, type = _G, collectgarbage, error, pcall, select, tostring, type
-local concat, gmatch, traceback = table.concat, string.gmatch, debug.traceback
+local _G, collectgarbage, error, pcall, select = _G, collectgarbage, error, pcall, select
+local tostring, type, concat, gmatch, traceback = tostring, type, table.concat, string.gmatch, debug.traceback
 
-local FAILED, PASSING = host.failed, host.passing
+local FAILED, PASSING, takeRaised = host.failed, host.passing, host.takeRaised
 
 -- Raises what a stub failed with. A script's own error that comes back through C# goes on as it is, as it would
 -- through Lua; a message from C# gets the place of the script that made the call.
-local function raise(problem, value, level)
-    if problem == PASSING then error(value, 0) end
+local function raise(problem, level)
+    if problem == PASSING then error(takeRaised(), 0) end
     error(problem, level + 1)
 end
 
 -- Turns a stub's answer into results or an error. It is always tail-called, so level 3 is the calling script.
 local function finish(...)
-    local first, problem, value = ...
-    if first == FAILED then raise(problem, value, 3) end
+    local first, problem = ...
+    if first == FAILED then raise(problem, 3) end
     return ...
 end
 
@@ -26,20 +26,21 @@ local function guard(stub, results)
     if not stub then return nil end
     if results == 0 then
         return function(...)
-            local _, problem, value = stub(...)
-            if problem then raise(problem, value, 2) end
+            local _, problem = stub(...)
+            if problem then raise(problem, 2) end
         end
     elseif results == 1 then
         return function(...)
-            local result, problem, value = stub(...)
-            if problem then raise(problem, value, 2) end
+            local result, problem = stub(...)
+            if problem then raise(problem, 2) end
             return result
         end
     end
     return function(...) return finish(stub(...)) end
 end
 
-exports.raise, exports.finish, exports.guard, exports.globals = raise, finish, guard, _G
+exports.raise, exports.takeRaised, exports.finish, exports.guard = raise, takeRaised, finish, guard
+exports.globals = _G
 
 -- A text for any error value, even one whose __tostring fails.
 local function describe(problem)

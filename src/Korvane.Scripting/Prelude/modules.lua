@@ -2,7 +2,7 @@
 local exports, host = ...
 
 local _G, error, pairs, type = _G, error, pairs, type
-local gsub, guard, PASSING = string.gsub, exports.guard, host.passing
+local gsub, guard, takeRaised, PASSING = string.gsub, exports.guard, exports.takeRaised, host.passing
 local loadFile = guard(host.loadFile)
 
 exports.require = require
@@ -37,8 +37,8 @@ table.insert(package.loaders, 2, function(name)
 end)
 
 function loadfile(path)
-    local chunk, problem, raised = host.loadFile(path)
-    if problem == PASSING then return nil, raised end
+    local chunk, problem = host.loadFile(path)
+    if problem == PASSING then return nil, takeRaised() end
     if problem then return nil, problem end
     return chunk
 end

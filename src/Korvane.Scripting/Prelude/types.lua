@@ -48,8 +48,8 @@ local function ownIndex(object, methods, getters, learn)
             if method then known[key] = method end
             if method or not getter then return method end
 
-            local value, problem, raised = getter(object)
-            if problem then raise(problem, raised, 2) end
+            local value, problem = getter(object)
+            if problem then raise(problem, 2) end
             return value
         end,
     })
@@ -73,9 +73,9 @@ local function accessors(id, name, static)
             if method or not (getter or getItem) then return method end
         end
 
-        local value, problem, raised
-        if getter then value, problem, raised = getter(self) else value, problem, raised = getItem(self, key) end
-        if problem then raise(problem, raised, 2) end
+        local value, problem
+        if getter then value, problem = getter(self) else value, problem = getItem(self, key) end
+        if problem then raise(problem, 2) end
         return value
     end
 
@@ -83,15 +83,15 @@ local function accessors(id, name, static)
         if not setters[key] then learn(key) end
 
         local setter = setters[key]
-        local _, problem, raised
+        local _, problem
         if setter then
-            _, problem, raised = setter(self, value)
+            _, problem = setter(self, value)
         elseif setItem and not (methods[key] or getters[key]) then
-            _, problem, raised = setItem(self, key, value)
+            _, problem = setItem(self, key, value)
         else
             problem = name .. " has no member '" .. tostring(key) .. "' that can be set"
         end
-        if problem then raise(problem, raised, 2) end
+        if problem then raise(problem, 2) end
     end
 
     return index, newindex, not getItem and function(object) return ownIndex(object, methods, getters, learn) end

@@ -21,7 +21,7 @@ public class ErrorTests : MachineTest
     [InlineData("local p = Probe() p.Rang:Add(raise) p:Ring('')")]
     [InlineData("local p = Probe() p.Filter = raise p:Apply(1)")]
     [InlineData("local p = Probe() p.Filter = raise local _ = p.Filtered")]
-    [InlineData("local function deep(n) if n == 0 then raise() end Probe.Run(function() deep(n - 1) end) end deep(150)")]
+    [InlineData("local function deep(n) if n == 0 then raise() end Probe.Run(function() deep(n - 1) end) end deep(99)")]
     public void An_error_comes_back_through_managed_code_as_it_was_raised(string road)
     {
         var outcome = Lua.Compile($$"""

@@ -1,6 +1,9 @@
 namespace Korvane.Scripting.Tests;
 
-/// <summary>A finaliser is called wherever something is allocated, so also while managed code pushes a value.</summary>
+/// <summary>
+/// A finaliser is called wherever something is allocated, but not while managed code makes a value: the collector
+/// waits for it, and catches up where an error can be caught.
+/// </summary>
 public class FinaliserTests : EngineTest
 {
     readonly LuaState lua;
@@ -23,14 +26,13 @@ public class FinaliserTests : EngineTest
     [InlineData("getmetatable(newproxy(true)).__gc = 1", "attempt to call")]
     [InlineData("getmetatable(newproxy(true)).__gc = coroutine.yield", "attempt to yield")]
     [InlineData("getmetatable(newproxy(true)).__gc = recurse", "stack overflow")]
-    public void A_finaliser_that_fails_while_a_value_is_pushed_is_logged(string script, string reason)
+    public void A_finaliser_that_fails_while_managed_code_makes_values_is_logged(string script, string reason)
     {
         lua.DoString($"collectgarbage('stop') {script}");
         lua.DoString("collectgarbage('restart')");
 
-        // Nothing but the pushes allocates here.
-        for (var count = 0; count < 10_000 && !Log.Errors.Any(); count++)
-            lua.NewTable();
+        // Only managed code allocates here, so the collector does its work where managed code lets it.
+        lua.DoString("for _ = 1, 20000 do Probe.Fresh() end");
 
         Assert.Matches($"^A finaliser failed: .*{reason}", Log.Errors.First());
     }
@@ -50,6 +52,34 @@ public class FinaliserTests : EngineTest
             while not pcall(collectgarbage) do end
             """);
 
+        Assert.Equal([7.0], lua.DoString("return Probe().Number"));
+    }
+
+    // Made every frame, as a game makes objects; the metatables are the real ones, which scripts can reach.
+    [Theory]
+    [InlineData("debug.getmetatable(Probe()).__gc = fail")]
+    [InlineData("rawset(debug.getmetatable(Probe()), '__gc', fail)")]
+    [InlineData("local meta = {} debug.setmetatable(newproxy(), meta) meta.__gc = fail")]
+    [InlineData("debug.getmetatable(int64(1)).__gc = fail")]
+    public void A_finaliser_that_fails_is_logged_and_the_frames_go_on(string script)
+    {
+        new SceneObject("Scripts").AddComponent<ScriptPump>().State = lua;
+        lua.DoString($$"""
+            {{script}}
+            frames = 0
+            frame.update:add(function()
+                frames = frames + 1
+                for _ = 1, 200 do Probe() Probe.Wide(1) end
+            end)
+            """);
+
+        var frames = 0;
+        for (; frames < 300 && !Log.Errors.Any(); frames++)
+            Game.Step();
+        Game.Step(3);
+
+        Assert.Contains("bad", Log.Errors.First());
+        Assert.Equal(frames + 3, lua.GetGlobal<int>("frames"));
         Assert.Equal([7.0], lua.DoString("return Probe().Number"));
     }
 

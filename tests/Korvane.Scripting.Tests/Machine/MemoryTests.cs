@@ -1,0 +1,64 @@
+namespace Korvane.Scripting.Tests;
+
+/// <summary>Memory that runs out while managed code hands a value over is an error for the script, as in Lua.</summary>
+public class MemoryTests
+{
+    const string NotEnoughMemory = "not enough memory";
+
+    // A text, an interned name, a new type's metatable, a structure, a list, a boxed integer, a table made by C#.
+    [Theory]
+    [InlineData("return Probe.Pad('', 2e6)", false)]
+    [InlineData("return Probe.Greeting", true)]
+    [InlineData("return Probe()", true)]
+    [InlineData("return Vector3(1, 2, 3)", true)]
+    [InlineData("return Probe().Names", true)]
+    [InlineData("return Probe.Wide(5)", true)]
+    [InlineData("return struct.unpack('<i4i4', struct.pack('<i4i4', 1, 2))", true)]
+    public void Wherever_memory_runs_out_in_a_call_to_managed_code_pcall_gets_the_error(string call, bool canFit)
+    {
+        List<object?> outcomes = [];
+        for (var room = 0; room <= 16_000; room += 64)
+        {
+            using var lua = new LuaState();
+            var attempt = lua.Compile($$"""
+                Probe, Vector3 = Korvane.Scripting.Tests.Probe, System.Numerics.Vector3
+                require "struct"
+                return function() local ok, problem = pcall(function() {{call}} end) return ok or problem end
+                """).Invoke<LuaFunction>()!;
+
+            lua.MemoryLimit = lua.MemoryInUse + room;
+            outcomes.Add(Attempt(attempt));
+            lua.MemoryLimit = long.MaxValue;
+
+            Assert.Equal(7, lua.Compile("return Probe().Number").Invoke<int>());
+        }
+
+        Assert.All(outcomes, outcome => Assert.True(outcome is true or NotEnoughMemory, $"{outcome}"));
+        Assert.Contains(NotEnoughMemory, outcomes);
+        Assert.Equal(canFit, outcomes.Contains(true));
+    }
+
+    [Fact]
+    public void A_script_that_runs_out_in_its_own_code_gets_the_same_error()
+    {
+        using var lua = new LuaState();
+        lua.MemoryLimit = lua.MemoryInUse + (1 << 20);
+
+        Assert.Equal(
+            [false, NotEnoughMemory, "ok"],
+            lua.DoString("local ok, problem = pcall(string.rep, 'x', 2e6) return ok, problem, 'ok'"));
+    }
+
+    // The call that makes the attempt may itself run out before it gets there, and then managed code gets the error.
+    static object? Attempt(LuaFunction attempt)
+    {
+        try
+        {
+            return attempt.Invoke<object>();
+        }
+        catch (LuaException error)
+        {
+            return error.Reason;
+        }
+    }
+}
