@@ -73,9 +73,9 @@ public class FinaliserTests : EngineTest
             end)
             """);
 
-        var frames = 0;
-        for (; frames < 300 && !Log.Errors.Any(); frames++)
+        for (var count = 0; count < 300 && !Log.Errors.Any(); count++)
             Game.Step();
+        var frames = lua.GetGlobal<int>("frames");
         Game.Step(3);
 
         Assert.Contains("bad", Log.Errors.First());
