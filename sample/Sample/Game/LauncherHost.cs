@@ -41,6 +41,9 @@ public sealed class LauncherHost : Component
     /// <summary>The controller's own dialog then leads to the store.</summary>
     static bool IsApplicationTooOld => RMS.ExistError(EVersionState.GameVersionError);
 
+    /// <summary>Whether an earlier start has left a store to open.</summary>
+    static bool HasStore => File.Exists(Settings.Combine(Settings.GetAssetBundleFileFolder(), Settings.MANIFEST_JSON));
+
     static bool IsPlayerAsked => KVResource.check_start_download || IsDialogOpen;
 
     static string MegabyteName => StorageUnitGetter.GetStorageUnit(ProjectDataMgr.Inst.m_Area, 2);
@@ -102,7 +105,7 @@ public sealed class LauncherHost : Component
         KVResource.CheckManifest();
         yield return Follow(() => controller.CheckManifestCompleted);
         StartTimes.Mark("launcher: manifest checked");
-        if (Preload is { } name && File.Exists(Settings.Combine(Settings.GetAssetBundleFileFolder(), Settings.MANIFEST_JSON)))
+        if (Preload is { } name && HasStore)
         {
             yield return UpdateAround(name);
             yield break;
@@ -119,7 +122,10 @@ public sealed class LauncherHost : Component
         boot.m_UILoading.DownloadFinish();
     }
 
-    /// <summary>The update that a running game makes: bundles that are open keep their old files until a restart.</summary>
+    /// <summary>
+    /// Opens the store as it stands and one of its assets, and updates it as a running game would: bundles that are open
+    /// keep their old files until the next start.
+    /// </summary>
     IEnumerator UpdateAround(string preload)
     {
         yield return RMS.StartLoad();
