@@ -29,8 +29,9 @@ public sealed class SamplePlayer : IDisposable
             return Main.State == Main.EStateOfGame.Update;
         });
 
-        // The chat's earlier lines are the last thing that a login brings.
-        Game.RunUntil(() => Shown("Chat/Badge").Any() && StoreIAP.Instance.IsInitialized);
+        // The chat's earlier lines are the last thing that a login brings, and the settings the last window to load.
+        Game.RunUntil(() =>
+            Shown("Chat/Badge").Any() && StoreIAP.Instance.IsInitialized && HasLoaded("Settings/Safe"));
     }
 
     public SteppedEngine Game { get; }
@@ -82,6 +83,9 @@ public sealed class SamplePlayer : IDisposable
         Game.Dispose();
         local.Dispose();
     }
+
+    static bool HasLoaded(string path) =>
+        Scenes.AllObjects().Any(member => PathOf(member.Transform).EndsWith($"/{path}", StringComparison.Ordinal));
 
     static string PathOf(Transform node) =>
         $"{(node.Parent is { } parent ? PathOf(parent) : "")}/{node.Name.Replace(PlatformObject.CopySuffix, "")}";
