@@ -41,6 +41,11 @@ static class Commands
 
         // The game is made ready while the window and the fonts are.
         var preparation = Task.Run(() => new LocalGame(options.GameFolder, workFolder, options.SettingsFile));
+
+        // Then HTTPS is run once, so that the boot's first request finds its code ready.
+        _ = preparation.ContinueWith(
+            prepared => prepared.Result.Servers?.WarmUp(), TaskContinuationOptions.OnlyOnRanToCompletion);
+
         var device = new LocalDevice(options.DataFolder, Publication.In(workFolder).PackagedFolder);
         using IHost host = options.IsHeadless
             ? new HeadlessHost(device, new SystemClock()) { Video = new FfmpegDecoder() }
