@@ -62,9 +62,6 @@ public sealed class LauncherHost : Component
     {
         boot = Scenes.FindComponent<Main>()!;
         RMS.OnStart();
-
-        // Only now is no bundle open yet.
-        RMS.MovePatchFile();
         StartRoutine(Supervise());
     }
 
@@ -75,6 +72,10 @@ public sealed class LauncherHost : Component
 
     IEnumerator Supervise()
     {
+        // No bundle is open until our turn. Not in the first frame, whose boot screen would show the later for it.
+        yield return null;
+        RMS.MovePatchFile();
+
         yield return Wait.Until(() => IsOurTurn);
 
         KVResource.onSaveDataError = KVResource.onResourceVersionError = Fail;
