@@ -21,11 +21,7 @@ public class StoreSettingsTests : UpdateTest
     [Fact]
     public void The_store_lies_where_the_path_hook_puts_it()
     {
-        // A host that spreads its bundles over folders named by their first letters, on the device alone.
-        Settings.Combine = (first, second) =>
-            Path.GetExtension(second) == Settings.BUNDLE_EXTENSION && !first.StartsWith("https:")
-            ? Impl.CombineWithHashFolder(first, second, 1, new())
-            : Impl.CombineNoChecks(first, second);
+        SpreadBundlesOverFolders();
         Install(Hero, Town, Items);
         Publish([NewHero, NewTown, Items]);
         UpdateFully(inUse: Hero.Name);
@@ -40,4 +36,23 @@ public class StoreSettingsTests : UpdateTest
         Assert.Equal("hero 2", File.ReadAllText(Local("h/hero.bundle")));
         Assert.Empty(Failures);
     }
+
+    [Fact]
+    public void A_damaged_bundle_where_the_path_hook_put_it_is_fetched_again()
+    {
+        SpreadBundlesOverFolders();
+        Install(Hero, Town);
+        InstalledFiles.Forget(Local("h/hero.bundle"));
+        Assert.Equal("", LocalList.ContentList.Single(info => info.Name == Hero.Name).MD5);
+
+        UpdateFully();
+        Assert.Equal(Hero.Content, File.ReadAllText(Local("h/hero.bundle")));
+        Assert.Equal(Hero.Md5, LocalList.ContentList.Single(info => info.Name == Hero.Name).MD5);
+    }
+
+    /// <summary>As a host might: bundles in folders named by their first letters, on the device alone.</summary>
+    static void SpreadBundlesOverFolders() => Settings.Combine = (first, second) =>
+        Path.GetExtension(second) == Settings.BUNDLE_EXTENSION && !first.StartsWith("https:")
+            ? Impl.CombineWithHashFolder(first, second, 1, new())
+            : Impl.CombineNoChecks(first, second);
 }

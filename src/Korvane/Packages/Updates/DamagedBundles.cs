@@ -13,7 +13,9 @@ static class DamagedBundles
         var folder = Path.GetFullPath(Settings.GetAssetBundleFileFolder());
         if (UpdateLists.ReadLocal() is not { Bundles: { } bundles } local) return false;
 
-        var at = bundles.FindIndex(info => SafePath.TryCombine(folder, info.FileName, out var listed) && listed == path);
+        var at = bundles.FindIndex(info =>
+            SafePath.TryCombine(folder, info.FileName, Settings.Combine, out var listed)
+            && Path.GetFullPath(listed) == path);
         if (at < 0 || string.IsNullOrEmpty(bundles[at].MD5)) return false;
 
         var distrusted = bundles[at].Copy();
