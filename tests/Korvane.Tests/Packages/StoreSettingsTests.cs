@@ -50,6 +50,23 @@ public class StoreSettingsTests : UpdateTest
         Assert.Equal(Hero.Md5, LocalList.ContentList.Single(info => info.Name == Hero.Name).MD5);
     }
 
+    [Fact]
+    public void A_waiting_copy_that_was_never_recorded_goes_also_where_the_path_hook_put_it()
+    {
+        // Every bundle in one folder, so that no waiting copy lies at the top.
+        Settings.Combine = (first, second) =>
+            Path.GetExtension(second) == Settings.BUNDLE_EXTENSION && !first.StartsWith("https:")
+                ? Impl.CombineNoChecks(Impl.CombineNoChecks(first, "b"), second)
+                : Impl.CombineNoChecks(first, second);
+        Install(Hero, Town);
+        var waiting = Settings.Combine(Local(""), "_" + Hero.FileName);
+        File.WriteAllText(waiting, NewHero.Content);
+
+        Assert.True(Downloader.CheckTempPatchedList());
+        Assert.False(File.Exists(waiting));
+        Assert.Equal(Hero.Content, File.ReadAllText(Local("b/hero.bundle")));
+    }
+
     /// <summary>As a host might: bundles in folders named by their first letters, on the device alone.</summary>
     static void SpreadBundlesOverFolders() => Settings.Combine = (first, second) =>
         Path.GetExtension(second) == Settings.BUNDLE_EXTENSION && !first.StartsWith("https:")

@@ -105,7 +105,9 @@ public sealed partial class RuntimePackageTools
                 isChanged |= Forget(info);
         }
 
-        var mayWait = Directory.EnumerateFileSystemEntries(folder, WaitingPrefix + "*").Any();
+        // The path hook may put a waiting copy in a folder of its own, below the top.
+        var mayWait = Directory.EnumerateFileSystemEntries(folder, WaitingPrefix + "*", SearchOption.AllDirectories)
+            .Any();
         foreach (var info in entries.Where(info => mayWait && !byFile.Contains(WaitingPrefix + info.FileName)))
         {
             if (!SafePath.TryCombine(folder, WaitingPrefix + info.FileName, Settings.Combine, out var waiting)
