@@ -72,8 +72,11 @@ public sealed class LauncherHost : Component
 
     IEnumerator Supervise()
     {
-        // No bundle is open until our turn. Not in the first frame, whose boot screen would show the later for it.
-        yield return null;
+        // No bundle is open before our turn. In the third frame the boot waits for its first answer, and this fills
+        // the wait.
+        for (var frame = 1; frame < 3; frame++)
+            yield return null;
+
         RMS.MovePatchFile();
 
         yield return Wait.Until(() => IsOurTurn);
