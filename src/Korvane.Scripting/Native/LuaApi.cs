@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -18,6 +19,8 @@ static unsafe partial class LuaApi
 
     const string Library = "liblua5.1.so.0";
 
+    static bool isBound;
+
     /// <summary>Makes a bare machine and returns its main thread.</summary>
     public static nint NewMachine()
     {
@@ -26,11 +29,29 @@ static unsafe partial class LuaApi
         if (dlopen(Library, nowAndGlobal) == 0)
             throw new StartupException($"{Library} cannot be loaded: install the package liblua5.1-0.");
 
+        BindAll();
         var thread = luaL_newstate();
         if (thread == 0) throw new InsufficientMemoryException();
 
         lua_atpanic(thread, &Panic);
         return thread;
+    }
+
+    // An entry point is bound at its first call, which in a load context of its own runs managed code that allocates.
+    // Some are first reached only once the collector has let go of a value, or from a method's recompiled code: in
+    // whatever frame that falls. Bound with the first machine, they leave the frames free of garbage. Binding twice
+    // is harmless, so machines made on two threads at once need no lock.
+    static void BindAll()
+    {
+        if (isBound) return;
+
+        const BindingFlags everyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var method in typeof(LuaApi).GetMethods(everyStatic))
+        {
+            if (method.Attributes.HasFlag(MethodAttributes.PinvokeImpl)) Marshal.Prelink(method);
+        }
+
+        isBound = true;
     }
 
     [LibraryImport(Library)]

@@ -93,11 +93,16 @@ public class FrameTests : EngineTest
     }
 
     [Fact]
-    public void An_idle_frame_of_the_pump_allocates_nothing()
+    public void An_idle_frame_of_the_pump_allocates_nothing_also_when_it_lets_go_of_what_was_dropped()
     {
         lua.DoString("Game = { Update = function() return Time.Delta end } frame.update:add(Game.Update)");
         var update = lua.GetFunction("Game.Update");
         Game.Step(3);
+
+        // A function that managed code has let go of, which the measured frame releases.
+        lua.Compile("return");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
 
         var allocated = Allocated.By(() =>
         {
