@@ -60,6 +60,11 @@ sealed class Tour : IDisposable
     {
         player = new(folder.Path, WriteGame(folder));
         Scripts.DoString(Errands);
+
+        // The idle sources are as many as the sounds that once played together, and which sounds overlap at a change
+        // of theme depends on how long the background work before it took. Kept to one, they are as many after every
+        // round, and a source that never comes back still shows.
+        KVAudio.PoolLimit = 1;
     }
 
     public SteppedEngine Game => player.Game;
