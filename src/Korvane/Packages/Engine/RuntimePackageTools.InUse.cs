@@ -101,8 +101,12 @@ public sealed partial class RuntimePackageTools
         var isChanged = false;
         foreach (var info in swapped.SelectMany(name => byFile[name!]))
         {
-            if (SafePath.TryCombine(folder, info.FileName, Settings.Combine, out var live) && !Holds(live, info.MD5))
-                isChanged |= Forget(info);
+            if (!SafePath.TryCombine(folder, info.FileName, Settings.Combine, out var live) || Holds(live, info.MD5))
+                continue;
+
+            Settings.LogWarning("<color=red>Fetch again: " + info.FileName + "</color>");
+            info.MD5 = "";
+            isChanged = true;
         }
 
         // The path hook may put a waiting copy in a folder of its own, below the top.
@@ -120,13 +124,6 @@ public sealed partial class RuntimePackageTools
         }
 
         if (isChanged) GImpl.ToJsonFormatTxtFile(listPath, list);
-
-        static bool Forget(AssetBundleInfo info)
-        {
-            Settings.LogWarning("<color=red>Fetch again: " + info.FileName + "</color>");
-            info.MD5 = "";
-            return true;
-        }
     }
 
     static bool Holds(string path, string? md5)

@@ -18,9 +18,7 @@ static class DamagedBundles
             && Path.GetFullPath(listed) == path);
         if (at < 0 || string.IsNullOrEmpty(bundles[at].MD5)) return false;
 
-        var distrusted = bundles[at].Copy();
-        distrusted.MD5 = "";
-        bundles[at] = distrusted;
+        bundles[at].MD5 = "";
         return GImpl.ToJsonFormatTxtFile(UpdateLists.LocalPath, local);
     }
 }
