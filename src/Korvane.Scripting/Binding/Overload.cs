@@ -22,11 +22,6 @@ sealed class Overload(
 
     public Type? Receiver => receiver;
 
-    /// <summary>Whether the member has a value of its own, besides any <c>out</c> parameters.</summary>
-    public bool HasValue { get; init; } = true;
-
-    public int Results => (HasValue ? 1 : 0) + parameters.Count(parameter => parameter.IsReturned);
-
     /// <summary>Whether the rest of the arguments is the array itself rather than its items.</summary>
     public static bool IsWholeArray(LuaStack stack, int index, int top, Converter array, Converter item) =>
         index == top && !stack.IsNil(index) && array.Cost(stack, index) < Costs.Impossible &&

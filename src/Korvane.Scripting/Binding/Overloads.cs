@@ -14,10 +14,7 @@ static class Overloads
         Receiver(method),
         method.IsStatic ? 1 : AfterOwner,
         ScriptParameter.Of(method.GetParameters()),
-        (target, arguments) => Call(target, method, arguments))
-    {
-        HasValue = method.ReturnType != typeof(void),
-    };
+        (target, arguments) => Call(target, method, arguments));
 
     public static Overload Constructor(ConstructorInfo constructor) => new(
         null,
@@ -39,10 +36,7 @@ static class Overloads
         Receiver(member),
         AfterOwner,
         [.. Indices(member), new(ValueType(member), "value")],
-        (target, arguments) => Block(typeof(void), Assign(Access(target, member, arguments[..^1]), arguments[^1])))
-    {
-        HasValue = false,
-    };
+        (target, arguments) => Block(typeof(void), Assign(Access(target, member, arguments[..^1]), arguments[^1])));
 
     public static ScriptParameter[] Indices(MemberInfo member) =>
         member is PropertyInfo property ? ScriptParameter.Of(property.GetIndexParameters()) : [];

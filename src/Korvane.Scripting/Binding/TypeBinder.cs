@@ -24,7 +24,7 @@ sealed class TypeBinder
         stack.Return(string.Join(' ', Visibility.Members(TypeAt(stack)).Select(member => member.Name)));
 
     /// <summary>
-    /// (id, name, static): the stub that calls the member, its number of results, and those that get and set it.
+    /// (id, name, static): the stub that calls the member, and those that get and set it.
     /// </summary>
     public static int BindMember(LuaStack stack)
     {
@@ -36,10 +36,9 @@ sealed class TypeBinder
         var value = members.Where(member => member is not MethodBase && Overloads.Indices(member) is []).Take(1);
 
         stack.PushStub(OverloadSet.Bind(type, name, calls));
-        stack.Push<int?>(calls.Select(call => call.Results).Distinct().ToArray() is [var results] ? results : null);
         stack.PushStub(OverloadSet.Bind(type, name, Getters(value)));
         stack.PushStub(OverloadSet.Bind(type, name, Setters(value)));
-        return 4;
+        return 3;
     }
 
     /// <summary>(id, role): the stub of the constructor, the indexer or a metamethod.</summary>

@@ -43,21 +43,24 @@ public sealed partial class LuaState
     }
 
     /// <summary>
-    /// Pushes what the prelude raises for an exception in managed code that a script called. A script's own error goes
-    /// on as it is, and the prelude takes it with <see cref="PushRaised"/>; any other travels as a text.
+    /// Pushes what is raised for an exception in managed code that a script called, and answers whether it is a
+    /// script's own error, which goes on as it is: its value, or the mark under which the prelude takes it with
+    /// <see cref="PushRaised"/>. Any other travels as a text.
     /// </summary>
-    internal void PushProblem(Exception error)
+    internal bool PushProblem(Exception error, bool asValue)
     {
         var raised = error is OutOfMemoryException ? LuaException.OutOfMemory(error) : error as LuaException;
         if (raised is { IsRaised: true } && (raised.Value is not LuaReference value || value.State == this))
         {
             passing = raised;
             reported = raised.InnerException is { } cause ? (raised.Reason, cause) : null;
-            stack.PushPassingMark();
-            return;
+            if (asValue) PushRaised(stack);
+            else stack.PushPassingMark();
+            return true;
         }
 
         stack.PushText(Report(error));
+        return false;
     }
 
     /// <summary>The error value that a stub has just failed with, which goes on as it is.</summary>

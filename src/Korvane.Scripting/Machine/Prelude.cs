@@ -82,11 +82,13 @@ sealed class Prelude
     public LuaFunction Fire { get; }
 
     /// <summary>Pushes the table of what the chunks get from this side.</summary>
-    void PushHost(LuaStack stack)
+    unsafe void PushHost(LuaStack stack)
     {
         stack.PushStubs(Stubs(new TypeBinder()));
         Add("failed", stack.PushFailureMark);
         Add("passing", stack.PushPassingMark);
+        Add("raising", () => stack.PushStubFunction(StubLibrary.Raising));
+        Add("starting", () => stack.PushStubFunction(StubLibrary.Starting));
         Add("objects", () => stack.PushCopy(stack.ObjectCache));
 
         void Add(string name, Action push)

@@ -29,6 +29,7 @@ static unsafe partial class LuaApi
         if (dlopen(Library, nowAndGlobal) == 0)
             throw new StartupException($"{Library} cannot be loaded: install the package liblua5.1-0.");
 
+        StubLibrary.Load();
         BindAll();
         var thread = luaL_newstate();
         if (thread == 0) throw new InsufficientMemoryException();

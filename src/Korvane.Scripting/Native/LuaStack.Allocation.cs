@@ -70,6 +70,15 @@ sealed unsafe partial class LuaStack
         Deliver();
     }
 
+    /// <summary>Pushes one of the C functions of <see cref="StubLibrary"/>, with the entries of this code.</summary>
+    public void PushStubFunction(delegate* unmanaged<nint, int> function)
+    {
+        lua_pushlightuserdata(workshop, StubLibrary.RaisingEntry);
+        lua_pushlightuserdata(workshop, StubLibrary.AnsweringEntry);
+        lua_pushcclosure(workshop, function, 2);
+        Deliver();
+    }
+
     /// <summary>Pushes a table of stubs by name.</summary>
     public void PushStubs(Dictionary<string, Func<LuaStack, int>> bodies)
     {

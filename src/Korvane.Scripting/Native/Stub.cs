@@ -5,14 +5,21 @@ using static Korvane.Scripting.LuaApi;
 namespace Korvane.Scripting;
 
 /// <summary>
-/// Managed code that Lua can call. It never raises: it answers with its results, or with a mark of failure and a
-/// message, which the prelude turns into an error.
+/// Managed code that Lua can call. It never raises: it answers with its results or, when it fails, with a mark of
+/// failure and a message, which the prelude checks for. The raising form of a stub (<see cref="StubLibrary"/>) has
+/// the same body, and its C half raises the error once the managed frames have returned.
 /// </summary>
 /// <param name="body">Finds its arguments on the stack, pushes its results and returns their number.</param>
 sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
 {
     /// <summary>The handle of the stub, and the object cache.</summary>
     public const int Upvalues = 2;
+
+    /// <summary>What the raising form answers when the error value on top is to be raised as it is.</summary>
+    public const int RaiseAsItIs = -1;
+
+    /// <summary>What the raising form answers when the message on top is to get the place of the caller.</summary>
+    public const int RaiseAtCaller = -2;
 
     readonly LuaStack stack = stack;
     readonly Func<LuaStack, int> body = body;
@@ -21,12 +28,20 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
     // the collector, which it may place after the return to native mode. A poll that meets a collection there leaves
     // the thread in managed mode, and the next stub that Lua calls ends the process.
     [UnmanagedCallersOnly]
-    public static int Enter(nint thread) => Run(thread);
+    public static int Enter(nint thread) => RunAnswering(thread);
+
+    /// <summary>The entry of the raising form, which hands over the stub's handle.</summary>
+    [UnmanagedCallersOnly]
+    public static int EnterRaising(nint thread, nint handle) => Run(thread, handle, raises: true);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static unsafe int Run(nint thread)
+    static unsafe int RunAnswering(nint thread) =>
+        Run(thread, (nint)lua_touserdata(thread, FirstUpvalue), raises: false);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Run(nint thread, nint handle, bool raises)
     {
-        var stub = GCHandle<Stub>.FromIntPtr((nint)lua_touserdata(thread, FirstUpvalue)).Target;
+        var stub = GCHandle<Stub>.FromIntPtr(handle).Target;
         var stack = stub.stack;
         var memory = stack.Memory;
         memory.HoldForStub();
@@ -41,38 +56,42 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
         }
         catch (Exception error)
         {
-            results = Fail(stack, error);
+            results = Fail(stack, error, raises);
         }
 
-        if (memory.NeedsAttention) results = Attend(stack, results);
+        if (memory.NeedsAttention) results = Attend(stack, results, raises);
         (stack.Thread, stack.ObjectCache) = outer;
         memory.Release();
         return results;
     }
 
-    static int Attend(LuaStack stack, int results)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static int Attend(LuaStack stack, int results, bool raises)
     {
         // What the body made went past the limit, or took the last of the system's memory.
-        if (stack.Memory.TakeShortage()) results = Fail(stack, LuaException.OutOfMemory());
+        if (stack.Memory.TakeShortage()) results = Fail(stack, LuaException.OutOfMemory(), raises);
         stack.CollectDebt();
         return results;
     }
 
-    static int Fail(LuaStack stack, Exception error)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static int Fail(LuaStack stack, Exception error, bool raises)
     {
         stack.Top = 0;
-        stack.PushFailureMark();
+        if (!raises) stack.PushFailureMark();
+        var bottom = stack.Top;
+        bool isOwn;
         try
         {
-            stack.State.PushProblem(error);
+            isOwn = stack.State.PushProblem(error, asValue: raises);
         }
         catch (LuaException)
         {
             // The message was too long for the memory that is left.
-            stack.Top = 1;
-            stack.State.PushProblem(LuaException.OutOfMemory());
+            stack.Top = bottom;
+            isOwn = stack.State.PushProblem(LuaException.OutOfMemory(), asValue: raises);
         }
 
-        return 2;
+        return !raises ? 2 : isOwn ? RaiseAsItIs : RaiseAtCaller;
     }
 }

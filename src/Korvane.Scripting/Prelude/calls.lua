@@ -5,7 +5,7 @@ local exports, host = ...
 local _G, collectgarbage, error, pcall, select = _G, collectgarbage, error, pcall, select
 local tostring, type, concat, gmatch, traceback = tostring, type, table.concat, string.gmatch, debug.traceback
 
-local FAILED, PASSING, takeRaised = host.failed, host.passing, host.takeRaised
+local FAILED, PASSING, takeRaised, raising = host.failed, host.passing, host.takeRaised, host.raising
 
 -- Raises what a stub failed with. A script's own error that comes back through C# goes on as it is, as it would
 -- through Lua; a message from C# gets the place of the script that made the call.
@@ -21,23 +21,15 @@ local function finish(...)
     return ...
 end
 
--- The function that scripts get for a stub. Knowing that there is no result, or one, saves a call.
-local function guard(stub, results)
-    if not stub then return nil end
-    if results == 0 then
-        return function(...)
-            local _, problem = stub(...)
-            if problem then raise(problem, 2) end
-        end
-    elseif results == 1 then
-        return function(...)
-            local result, problem = stub(...)
-            if problem then raise(problem, 2) end
-            return result
-        end
-    end
-    return function(...) return finish(stub(...)) end
+-- The function that scripts get for a stub: its raising form, whose C half raises what the stub failed with.
+local function guard(stub)
+    if stub then return raising(stub) end
 end
+
+-- A function bound to C# is a C function, with which Lua starts no coroutine: one that starts with it starts with a Lua
+-- function that calls the stub, and raises as the function would.
+local function lift(stub) return function(...) return finish(stub(...)) end end
+coroutine.create, coroutine.wrap = host.starting(coroutine.create, lift), host.starting(coroutine.wrap, lift)
 
 exports.raise, exports.takeRaised, exports.finish, exports.guard = raise, takeRaised, finish, guard
 exports.globals = _G

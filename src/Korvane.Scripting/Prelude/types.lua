@@ -25,11 +25,11 @@ local function members(id, name, static, hasItems)
 
     local function learn(key)
         if asked[key] or type(key) ~= "string" or (names and not names[key]) then return end
-        local method, results, getter, setter = bindMember(id, key, static)
+        local method, getter, setter = bindMember(id, key, static)
         if static and not (method or getter or setter) then
             methods[key] = find(name .. "." .. key)
         else
-            methods[key], getters[key], setters[key] = guard(method, results), getter, setter
+            methods[key], getters[key], setters[key] = guard(method), getter, setter
         end
         asked[key] = true
     end

@@ -50,6 +50,7 @@ public class BindingTests : MachineTest
     [InlineData("local p = Probe() p.Ages['C*'] = 1 return p['*'], p.Ages['C*'], p.get_Locked", "nil 1 nil")]
     [InlineData("return _G[('a.'):rep(2e5)], _G['System.IO.File'], System.Type.GetType", "nil nil nil")]
     [InlineData("return Korvane.Scripting.LuaState, typeof(Probe).FullName", "nil Korvane.Scripting.Tests.Probe")]
+    [InlineData("return coroutine.wrap(Probe.Echo)(5), coroutine.resume(coroutine.create(Probe.Byte), 255)", "5 true 255")]
     public void Members_follow_the_conventions(string script, string shown) => Assert.Equal(shown, Show(script));
 
     [Theory]
@@ -78,6 +79,8 @@ public class BindingTests : MachineTest
     [InlineData("Probe().Speak(io.stdout)", "Probe.Speak is called with ':' on a Probe, but got userdata")]
     [InlineData("local _ = int64('9223372036854775808')", "int64 takes a whole number or its digits, but got (string)")]
     [InlineData("local _ = int64(1) / 0", "DivideByZeroException: Attempted to divide by zero.")]
+    [InlineData("coroutine.create(math.abs)", "bad argument #1 to 'create' (Lua function expected)")]
+    [InlineData("local start = coroutine.wrap start(Probe)", "bad argument #1 to 'start' (Lua function expected)")]
     public void A_wrong_use_names_the_place_the_member_and_what_it_takes(string script, string reason)
     {
         var error = Fails($"\n{script}");
