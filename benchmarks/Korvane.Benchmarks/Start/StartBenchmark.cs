@@ -16,7 +16,8 @@ sealed class StartBenchmark : IBenchmark
     /// <summary>The step at which the program has drawn its first frame.</summary>
     const string FirstFrame = "first frame drawn";
 
-    static readonly string Game = Path.Join(Repository.Root, "artifacts/publish/Sample/release/Sample.dll");
+    /// <summary>The published program, which brings its own runtime.</summary>
+    static readonly string Game = Path.Join(Repository.Root, "artifacts/publish/Sample/release/Sample");
 
     public string Name => "start";
 
@@ -40,7 +41,7 @@ sealed class StartBenchmark : IBenchmark
         // The first start installs the game, or fills the graphics driver's cache.
         var stepsFile = Path.Join(data, "Published", Commands.StartTimesFile);
         var starts = Enumerable.Range(0, 1 + Starts)
-            .Select(_ => TimeStart(Program([Game, "--data", data]), stepsFile))
+            .Select(_ => TimeStart(Program(Game, "--data", data), stepsFile))
             .ToList()[1..];
         var firstFrames = starts.Select(start => start.Steps.At(FirstFrame));
         Figure.Within($"process start to Game.OpenMain, {where}", Measure.Median(starts.Select(s => s.Time)), "s", 0.5);
@@ -49,13 +50,13 @@ sealed class StartBenchmark : IBenchmark
         StartSteps.Print(where, [.. starts.Select(start => start.Steps)]);
 
         var self = typeof(StartBenchmark).Assembly.Location;
-        using var still = Process.Start(Program([self, Name, where, data]))!;
+        using var still = Process.Start(Program("dotnet", self, Name, where, data))!;
         Finish(still);
 
-        ProcessStartInfo Program(string[] arguments)
+        ProcessStartInfo Program(string file, params string[] arguments)
         {
             // Tests insist on OpenGL even where it is emulated; here the program chooses as it does for a player.
-            var start = display.Host(new("dotnet", [.. arguments, .. options]));
+            var start = display.Host(new(file, [.. arguments, .. options]));
             start.Environment.Remove("LIBGL_ALWAYS_SOFTWARE");
             return start;
         }
