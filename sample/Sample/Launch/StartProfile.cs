@@ -1,15 +1,18 @@
 using System.Runtime;
+using Korvane.Scripting;
 
 namespace Korvane.Sample;
 
 /// <summary>
-/// The runtime's list of the code that a start needs, from which the next start has another core prepare that code.
+/// The runtime's list of the code that a start needs, and the script machine's list of its call stubs, from which the
+/// next start has other cores prepare that code.
 /// </summary>
 sealed class StartProfile
 {
     // The runtime reads and rewrites one file in place, so only a finished one ever has the lasting name.
     const string Finished = "start.profile";
     const string InUse = "start.recording";
+    const string Stubs = "start.stubs";
 
     readonly string folder;
 
@@ -21,12 +24,14 @@ sealed class StartProfile
         Rename(Finished, InUse);
         ProfileOptimization.SetProfileRoot(this.folder);
         ProfileOptimization.StartProfile(InUse);
+        CompiledStubs.Prepare(Path.Join(folder, Stubs));
     }
 
     public void Finish()
     {
         ProfileOptimization.StartProfile(null);
         Rename(InUse, Finished);
+        Try(() => CompiledStubs.Write(Path.Join(folder, Stubs)));
     }
 
     static void Try(Action change)

@@ -3,12 +3,15 @@ using System.Linq.Expressions;
 namespace Korvane.Scripting;
 
 /// <summary>
-/// One way of calling a member: it judges the arguments on the stack and compiles its stub at the first call.
+/// One way of calling a member: it judges the arguments on the stack and compiles its stub at the first call, unless
+/// another machine or the start's own compiler has done so already.
 /// </summary>
+/// <param name="key">What the stub does, which all overloads of one member and kind share.</param>
 /// <param name="receiver">The type of the object at index 1; null for a static member.</param>
 /// <param name="first">The index of the first argument.</param>
 /// <param name="body">Makes the call out of the receiver and the arguments.</param>
 sealed class Overload(
+    StubKey key,
     Type? receiver, int first, ScriptParameter[] parameters, Func<Expression?, Expression[], Expression> body)
 {
     /// <summary>What <see cref="Invoke"/> answers when it has called nothing.</summary>
@@ -46,8 +49,10 @@ sealed class Overload(
     }
 
     /// <summary>Makes the call and answers with the number of its results.</summary>
-    public int Invoke(LuaStack stack, int top) =>
-        Takes(top) ? (stub ??= StubCompiler.Compile(receiver, first, parameters, body))(stack) : Misfit;
+    public int Invoke(LuaStack stack, int top) => Takes(top) ? Stub(stack) : Misfit;
+
+    public Func<LuaStack, int> Stub =>
+        stub ??= CompiledStubs.Get(key, () => StubCompiler.Compile(receiver, first, parameters, body));
 
     public override string ToString() => $"({string.Join<ScriptParameter>(", ", passed)})";
 

@@ -11,28 +11,33 @@ static class Overloads
     const int AfterOwner = 2;
 
     public static Overload Method(MethodInfo method) => new(
+        new(StubKind.Call, method),
         Receiver(method),
         method.IsStatic ? 1 : AfterOwner,
         ScriptParameter.Of(method.GetParameters()),
         (target, arguments) => Call(target, method, arguments));
 
     public static Overload Constructor(ConstructorInfo constructor) => new(
+        new(StubKind.Make, constructor),
         null,
         AfterOwner,
         ScriptParameter.Of(constructor.GetParameters()),
         (_, arguments) => New(constructor, arguments));
 
-    public static Overload EmptyStructure(Type type) => new(null, AfterOwner, [], (_, _) => Default(type));
+    public static Overload EmptyStructure(Type type) =>
+        new(new(StubKind.MakeEmpty, type), null, AfterOwner, [], (_, _) => Default(type));
 
     public static Overload EnumNumber(Type type) =>
-        new(type, AfterOwner, [], (target, _) =>
+        new(new(StubKind.Number, type), type, AfterOwner, [], (target, _) =>
             Convert(Convert(target!, type.GetEnumUnderlyingType()), typeof(double)));
 
     /// <summary>Reads a field, a property, an indexer or an event.</summary>
     public static Overload Getter(MemberInfo member) =>
-        new(Receiver(member), AfterOwner, Indices(member), (target, indices) => Access(target, member, indices));
+        new(new(StubKind.Get, member), Receiver(member), AfterOwner, Indices(member), (target, indices) =>
+            Access(target, member, indices));
 
     public static Overload Setter(MemberInfo member) => new(
+        new(StubKind.Set, member),
         Receiver(member),
         AfterOwner,
         [.. Indices(member), new(ValueType(member), "value")],
