@@ -37,9 +37,8 @@ sealed class IntegerConverter<T> : Converter<T> where T : IBinaryInteger<T>, IMi
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override bool TryRead(LuaStack stack, int index, out T value)
     {
-        if (stack.TypeAt(index) != LuaType.Number) return base.TryRead(stack, index, out value);
+        if (!stack.IsNumber(index, out var number)) return base.TryRead(stack, index, out value);
 
-        var number = stack.ToNumber(index);
         value = Truncate(number);
         return IsInRange(number);
     }

@@ -11,5 +11,12 @@ sealed class RealConverter<T> : Converter<T> where T : INumber<T>
 
     public override T Read(LuaStack stack, int index) => T.CreateSaturating(stack.ToNumber(index));
 
+    public override bool TryRead(LuaStack stack, int index, out T value)
+    {
+        var fits = stack.IsNumber(index, out var number);
+        value = T.CreateSaturating(number);
+        return fits;
+    }
+
     public override void Push(LuaStack stack, T value) => stack.PushNumber(double.CreateSaturating(value));
 }

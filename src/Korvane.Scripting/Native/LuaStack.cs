@@ -14,6 +14,7 @@ sealed unsafe partial class LuaStack : IDisposable
     {
         State = state;
         Thread = NewMachine();
+        CheckFrameLayout();
         luaL_openlibs(Thread);
         workshop = lua_newthread(Thread);
         PopToRegistry();
@@ -36,20 +37,12 @@ sealed unsafe partial class LuaStack : IDisposable
     /// </summary>
     public int ObjectCache { get; set; }
 
-    public int Top
-    {
-        get => lua_gettop(Thread);
-        set => lua_settop(Thread, value);
-    }
-
     public void Reserve(int slots)
     {
         if (lua_checkstack(Thread, slots) == 0) throw new LuaException("stack overflow");
     }
 
     public void Pop(int count = 1) => lua_settop(Thread, -count - 1);
-
-    public LuaType TypeAt(int index) => lua_type(Thread, index);
 
     public bool IsNil(int index) => TypeAt(index) <= LuaType.Nil;
 
@@ -59,8 +52,6 @@ sealed unsafe partial class LuaStack : IDisposable
     public nint AddressAt(int index) => lua_topointer(Thread, index);
 
     public bool ToBoolean(int index) => lua_toboolean(Thread, index) != 0;
-
-    public double ToNumber(int index) => lua_tonumber(Thread, index);
 
     /// <summary>The bytes of a string, valid while it stays on the stack; empty for any other value.</summary>
     public ReadOnlySpan<byte> ToBytes(int index)
@@ -76,13 +67,6 @@ sealed unsafe partial class LuaStack : IDisposable
     public string ToText(int index) => TypeAt(index) == LuaType.Number
         ? ToNumber(index).ToString("g14", CultureInfo.InvariantCulture)
         : Encoding.UTF8.GetString(ToBytes(index));
-
-    /// <summary>The box at the index; an empty one for any other value.</summary>
-    public Box ToBox(int index)
-    {
-        var box = (Box*)lua_touserdata(Thread, index);
-        return box != null && lua_objlen(Thread, index) == (nuint)sizeof(Box) ? *box : default;
-    }
 
     public void EmptyBox(int index) => *(Box*)lua_touserdata(Thread, index) = default;
 
