@@ -29,7 +29,7 @@ sealed unsafe partial class LuaStack
 
     public LuaType TypeAt(int index)
     {
-        if (index <= 0) return lua_type(Thread, index);
+        if (!IsInFrame(index)) return lua_type(Thread, index);
 
         var slot = SlotAt(index);
         return slot == null ? LuaType.None : *(LuaType*)(slot + TypeOffset);
@@ -41,7 +41,7 @@ sealed unsafe partial class LuaStack
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsNumber(int index, out double number)
     {
-        if (index <= 0)
+        if (!IsInFrame(index))
         {
             var isNumber = lua_type(Thread, index) == LuaType.Number;
             number = isNumber ? lua_tonumber(Thread, index) : 0;
@@ -57,7 +57,7 @@ sealed unsafe partial class LuaStack
     /// <summary>The box at the index; an empty one for any other value.</summary>
     public Box ToBox(int index)
     {
-        if (index <= 0)
+        if (!IsInFrame(index))
         {
             var box = (Box*)lua_touserdata(Thread, index);
             return box != null && lua_objlen(Thread, index) == (nuint)sizeof(Box) ? *box : default;
@@ -72,12 +72,22 @@ sealed unsafe partial class LuaStack
             : default;
     }
 
-    /// <summary>The slot of an index that counts from the bottom; null above the top, as Lua has no value there.</summary>
+    /// <summary>Whether the index counts from the bottom or from the top, rather than naming an upvalue or a table.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool IsInFrame(int index) => index > 0 || (index < 0 && index > Registry);
+
+    /// <summary>
+    /// The slot of an index in the frame. Above the top it is null, as Lua has no value there; below the top it has
+    /// to lie in the frame, as it has to for Lua.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     byte* SlotAt(int index)
     {
+        var top = *(byte**)(Thread + TopOffset);
+        if (index < 0) return top + (nint)index * ValueSize;
+
         var slot = *(byte**)(Thread + BaseOffset) + (nint)(index - 1) * ValueSize;
-        return slot < *(byte**)(Thread + TopOffset) ? slot : null;
+        return slot < top ? slot : null;
     }
 
     /// <summary>Asks Lua about a few values, and refuses the machine unless the frame says the same.</summary>
@@ -91,7 +101,8 @@ sealed unsafe partial class LuaStack
             TypeAt(1) == LuaType.Number && ToNumber(1) == 2.5 &&
             TypeAt(2) == LuaType.Userdata && ToBox(2) == new Box(BoxKind.Object, 7) &&
             *(byte**)SlotAt(2) + UserdataContentOffset == box &&
-            TypeAt(3) == LuaType.LightUserdata && ToBox(3) == default && TypeAt(4) == LuaType.None;
+            TypeAt(3) == LuaType.LightUserdata && ToBox(3) == default && TypeAt(4) == LuaType.None &&
+            TypeAt(-3) == LuaType.Number && ToBox(-2) == new Box(BoxKind.Object, 7);
         lua_settop(Thread, 0);
         if (!fits) throw new StartupException("The Lua library is not the build of Lua 5.1 that this program knows.");
     }

@@ -17,18 +17,21 @@ void lua_insert(lua_State *thread, int index);
 void lua_pushvalue(lua_State *thread, int index);
 void lua_concat(lua_State *thread, int count);
 void lua_replace(lua_State *thread, int index);
+void lua_settop(lua_State *thread, int index);
 int lua_type(lua_State *thread, int index);
 int lua_iscfunction(lua_State *thread, int index);
 int lua_gettop(lua_State *thread);
 void lua_call(lua_State *thread, int arguments, int results);
+void *lua_newuserdata(lua_State *thread, unsigned long size);
+void lua_pushlightuserdata(lua_State *thread, void *pointer);
 int lua_error(lua_State *thread);
 void luaL_where(lua_State *thread, int level);
 int luaL_argerror(lua_State *thread, int argument, const char *message);
 
-/* The handle of the managed stub, then the object cache; the raising form adds the managed entry. */
+/* An answering stub has the handle of the managed stub, then the object cache; a raising one has a target in place of
+   the handle. */
 #define FIRST_UPVALUE (-10003)
-#define ANSWERING_UPVALUES 2
-#define ENTRY_UPVALUE (FIRST_UPVALUE - 2)
+#define STUB_UPVALUES 2
 
 #define FUNCTION_TYPE 6
 #define ALL_RESULTS (-1)
@@ -39,10 +42,16 @@ int luaL_argerror(lua_State *thread, int argument, const char *message);
 
 typedef int (*Entry)(lua_State *thread, void *stub);
 
+/* Where a raising stub calls: one read of an upvalue finds both. */
+typedef struct {
+    Entry enter;
+    void *stub;
+} Target;
+
 static int call(lua_State *thread)
 {
-    Entry enter = (Entry)lua_touserdata(thread, ENTRY_UPVALUE);
-    int results = enter(thread, lua_touserdata(thread, FIRST_UPVALUE));
+    Target *target = lua_touserdata(thread, FIRST_UPVALUE);
+    int results = target->enter(thread, target->stub);
     if (results >= 0) return results;
 
     /* A message from C# gets the place of the script that made the call, as error(message, 2) in a Lua function
@@ -67,10 +76,13 @@ __attribute__((visibility("default"))) int korvane_raising(lua_State *thread)
     if (lua_tocfunction(thread, 1) != (lua_CFunction)lua_touserdata(thread, ANSWERING_ENTRY))
         return luaL_argerror(thread, 1, "stub expected");
 
+    Target *target = lua_newuserdata(thread, sizeof *target);
+    target->enter = (Entry)lua_touserdata(thread, FIRST_UPVALUE);
     lua_getupvalue(thread, 1, 1);
+    target->stub = lua_touserdata(thread, -1);
+    lua_settop(thread, -2);
     lua_getupvalue(thread, 1, 2);
-    lua_pushvalue(thread, FIRST_UPVALUE);
-    lua_pushcclosure(thread, call, ANSWERING_UPVALUES + 1);
+    lua_pushcclosure(thread, call, STUB_UPVALUES);
     return 1;
 }
 
@@ -88,8 +100,10 @@ static int start(lua_State *thread)
     if (lua_tocfunction(thread, 1) == call) {
         lua_pushvalue(thread, LIFT);
         lua_getupvalue(thread, 1, 1);
+        lua_pushlightuserdata(thread, ((Target *)lua_touserdata(thread, -1))->stub);
+        lua_replace(thread, -2);
         lua_getupvalue(thread, 1, 2);
-        lua_pushcclosure(thread, (lua_CFunction)lua_touserdata(thread, STUB_ENTRY), ANSWERING_UPVALUES);
+        lua_pushcclosure(thread, (lua_CFunction)lua_touserdata(thread, STUB_ENTRY), STUB_UPVALUES);
         lua_call(thread, 1, 1);
         lua_replace(thread, 1);
     } else if (lua_type(thread, 1) != FUNCTION_TYPE || lua_iscfunction(thread, 1)) {
