@@ -27,6 +27,7 @@ sealed unsafe partial class LuaStack
         set => lua_settop(Thread, value);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public LuaType TypeAt(int index)
     {
         if (!IsInFrame(index)) return lua_type(Thread, index);
@@ -41,12 +42,7 @@ sealed unsafe partial class LuaStack
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsNumber(int index, out double number)
     {
-        if (!IsInFrame(index))
-        {
-            var isNumber = lua_type(Thread, index) == LuaType.Number;
-            number = isNumber ? lua_tonumber(Thread, index) : 0;
-            return isNumber;
-        }
+        if (!IsInFrame(index)) return IsNumberOutside(index, out number);
 
         var slot = SlotAt(index);
         var fits = slot != null && *(LuaType*)(slot + TypeOffset) == LuaType.Number;
@@ -55,13 +51,10 @@ sealed unsafe partial class LuaStack
     }
 
     /// <summary>The box at the index; an empty one for any other value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Box ToBox(int index)
     {
-        if (!IsInFrame(index))
-        {
-            var box = (Box*)lua_touserdata(Thread, index);
-            return box != null && lua_objlen(Thread, index) == (nuint)sizeof(Box) ? *box : default;
-        }
+        if (!IsInFrame(index)) return ToBoxOutside(index);
 
         var slot = SlotAt(index);
         if (slot == null || *(LuaType*)(slot + TypeOffset) != LuaType.Userdata) return default;
@@ -70,6 +63,22 @@ sealed unsafe partial class LuaStack
         return *(nuint*)(userdata + UserdataLengthOffset) == (nuint)sizeof(Box)
             ? *(Box*)(userdata + UserdataContentOffset)
             : default;
+    }
+
+    // An upvalue or a table of the registry is asked of Lua, out of the way of the arguments.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    bool IsNumberOutside(int index, out double number)
+    {
+        var isNumber = lua_type(Thread, index) == LuaType.Number;
+        number = isNumber ? lua_tonumber(Thread, index) : 0;
+        return isNumber;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    Box ToBoxOutside(int index)
+    {
+        var box = (Box*)lua_touserdata(Thread, index);
+        return box != null && lua_objlen(Thread, index) == (nuint)sizeof(Box) ? *box : default;
     }
 
     /// <summary>Whether the index counts from the bottom or from the top, rather than naming an upvalue or a table.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korvane.Scripting;
 
 sealed partial class LuaStack
@@ -31,6 +33,7 @@ sealed partial class LuaStack
     public object? ToObject(int index) => ToBox(index) is { Kind: BoxKind.Object } box ? State.Objects[box] : null;
 
     /// <summary>As <see cref="ToObject"/> for the receiver of a method, whose calls are counted.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? ToCallee() => State.Objects.Callee(this);
 
     /// <summary>What kind of value is there, for a message. Texts are not shown, since they may be secrets.</summary>
