@@ -38,7 +38,7 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
     static unsafe int RunAnswering(nint thread) =>
         Run(thread, (nint)lua_touserdata(thread, FirstUpvalue), raises: false);
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     static int Run(nint thread, nint handle, bool raises)
     {
         var stub = GCHandle<Stub>.FromIntPtr(handle).Target;
