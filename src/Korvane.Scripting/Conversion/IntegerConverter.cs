@@ -37,7 +37,7 @@ sealed class IntegerConverter<T> : Converter<T> where T : IBinaryInteger<T>, IMi
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override bool TryRead(LuaStack stack, int index, out T value)
     {
-        if (!stack.IsNumber(index, out var number)) return base.TryRead(stack, index, out value);
+        if (!stack.IsNumber(index, out var number)) return TryReadOther(stack, index, out value);
 
         value = Truncate(number);
         return IsInRange(number);
@@ -51,6 +51,10 @@ sealed class IntegerConverter<T> : Converter<T> where T : IBinaryInteger<T>, IMi
         else
             WideIntegers.Push(stack, Kind, long.CreateTruncating(value));
     }
+
+    // A box or an enumeration value is rare enough to be read out of line, which keeps a stub's frame small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    bool TryReadOther(LuaStack stack, int index, out T value) => base.TryRead(stack, index, out value);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool IsInRange(double number) => number >= Lowest && number < Beyond;
