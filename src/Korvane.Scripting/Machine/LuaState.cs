@@ -138,8 +138,9 @@ public sealed partial class LuaState : IDisposable
         {
             stack.Load(WithoutCommandLine(source), ChunkName(fileName));
         }
-        catch (LuaException)
+        catch (LuaException error) when (error.Value is not LuaException.NotEnoughMemory)
         {
+            // A file that fails for want of memory is sound, and is kept.
             Reader.Refused(fileName);
             throw;
         }
