@@ -68,9 +68,6 @@ public static class CompiledStubs
         return added.Value;
     }
 
-    /// <summary>Whether the stub has been compiled, by a machine or ahead.</summary>
-    internal static bool IsCompiled(StubKey key) => Stubs.TryGetValue(key, out var stub) && stub.IsValueCreated;
-
     static void Compile(string[] lines, TaskCompletionSource compiled)
     {
         foreach (var line in lines)
