@@ -57,24 +57,26 @@ public static class CompiledStubs
         AtomicFile.WriteText(path, text.ToString());
     }
 
-    /// <summary>The stub of an overload, compiled by whichever thread first needs it.</summary>
+    /// <summary>The stub of an overload that a machine needs, which this start's list then names.</summary>
     internal static Func<LuaStack, int> Get(StubKey key, Func<Func<LuaStack, int>> compile)
     {
-        if (Stubs.TryGetValue(key, out var known)) return known.Value;
-
-        var added = Stubs.GetOrAdd(key, _ => new(compile, LazyThreadSafetyMode.ExecutionAndPublication));
         lock (Gate)
             used?.TryAdd(key, true);
-        return added.Value;
+        return Compiled(key, compile);
     }
+
+    /// <summary>The stub, compiled by whichever thread first asks for it.</summary>
+    static Func<LuaStack, int> Compiled(StubKey key, Func<Func<LuaStack, int>> compile) => Stubs.GetOrAdd(
+        key, static (_, compile) => new(compile, LazyThreadSafetyMode.ExecutionAndPublication), compile).Value;
 
     static void Compile(string[] lines, TaskCompletionSource compiled)
     {
         foreach (var line in lines)
         {
+            // Compiled ahead, a stub is not yet needed: it joins this start's list only when a machine asks for it.
             try
             {
-                if (StubKey.Parse(line)?.Overload() is { } overload) _ = overload.Stub;
+                if (StubKey.Parse(line) is { } key) Compiled(key, key.Overload().Compile);
             }
             catch (Exception error) when (error is not OutOfMemoryException)
             {

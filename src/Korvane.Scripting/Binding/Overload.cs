@@ -51,8 +51,9 @@ sealed class Overload(
     /// <summary>Makes the call and answers with the number of its results.</summary>
     public int Invoke(LuaStack stack, int top) => Takes(top) ? Stub(stack) : Misfit;
 
-    public Func<LuaStack, int> Stub =>
-        stub ??= CompiledStubs.Get(key, () => StubCompiler.Compile(receiver, first, parameters, body));
+    Func<LuaStack, int> Stub => stub ??= CompiledStubs.Get(key, Compile);
+
+    public Func<LuaStack, int> Compile() => StubCompiler.Compile(receiver, first, parameters, body);
 
     public override string ToString() => $"({string.Join<ScriptParameter>(", ", passed)})";
 

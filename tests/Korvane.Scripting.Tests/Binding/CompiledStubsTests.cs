@@ -26,7 +26,7 @@ public class CompiledStubsTests : MachineTest
     }
 
     [Fact]
-    public async Task A_listed_stub_is_compiled_before_a_script_first_calls_it()
+    public async Task A_listed_stub_is_compiled_before_a_script_first_calls_it_and_stays_listed_only_if_called()
     {
         var list = Folder["start.stubs"];
         File.WriteAllLines(list,
@@ -36,9 +36,9 @@ public class CompiledStubsTests : MachineTest
             "Call\t" + typeof(StubFixture).AssemblyQualifiedName + "\t1",
             Line("Call", nameof(StubFixture.First)),
             Line("Call", nameof(StubFixture.Ahead)),
+            Line("Call", nameof(StubFixture.Unused)),
         ]);
         await CompiledStubs.Prepare(list);
-        CompiledStubs.Write(Folder["unused.stubs"]);
 
         // Binding the members, and the first call through a stub that was compiled ahead, compile code of their own.
         Lua.DoString("""
@@ -48,6 +48,12 @@ public class CompiledStubsTests : MachineTest
         CompiledBy("first(1)");
         Assert.Equal(0, CompiledBy("ahead(1)"));
         Assert.NotEqual(0, CompiledBy("late(1)"));
+
+        CompiledStubs.Write(list);
+        Assert.Equal(
+            [Line("Call", nameof(StubFixture.First)), Line("Call", nameof(StubFixture.Ahead)),
+             Line("Call", nameof(StubFixture.Late))],
+            File.ReadAllLines(list).Where(line => line.Contains(nameof(StubFixture), StringComparison.Ordinal)));
     }
 
     static string Line(string kind, string member)
@@ -79,4 +85,6 @@ public static class StubFixture
     public static int Ahead(int number) => number * 2;
 
     public static int Late(int number) => number * 3;
+
+    public static int Unused(int number) => number * 4;
 }
