@@ -39,8 +39,9 @@ public sealed partial class KVResource
             if (script.IsInstalled) luaProgress = ++count / (float)wanted.Count;
         }
 
-        // With a file missing, a start with updates off takes the package's copies rather than these.
-        if (count == wanted.Count) ScriptFolder.EndChange();
+        // A file that failed kept its old copy, so the set is as whole as before; only an update cut short leaves the
+        // mark, and then a start with updates off takes the package's copies rather than these.
+        ScriptFolder.EndChange();
         D.LogWarning(FormattableString.Invariant($"Update All Lua Done !! Time = {Time.Real - startTime}"));
         callback?.Invoke();
     }

@@ -2,7 +2,8 @@ namespace Korvane;
 
 /// <summary>
 /// The folder of the launcher's scripts is filled file by file. Meanwhile a mark lies beside it, so that a start with
-/// updates off does not take what a killed one left for the whole set.
+/// updates off does not take what a killed one left for the whole set. A file that fails to come writes nothing, and
+/// the update that passes over it still takes the mark away.
 /// </summary>
 static class ScriptFolder
 {

@@ -33,6 +33,27 @@ public sealed class ScriptUpdateTests : LauncherTest
         Assert.Equal(fault == "without an MD5" ? 0 : 1, RequestsFor(MainScript));
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("without an MD5")]
+    public void After_an_update_that_passed_over_a_file_a_start_with_updates_off_keeps_the_fetched_set(string fault)
+    {
+        Folder.Write($"data/{WordsScript}", Published(WordsScript));
+        WriteWords("second");
+        Publish();
+        if (fault == "missing") Server.On(WordsScript, Missing);
+        else ServeList(Listed(MainScript), WordsScript);
+        Game.Finish(Update());
+
+        KVConfig.Instance.Deserilize("""{ "EnableUpdateData": false }""");
+        new SceneObject("Lua").AddComponent<Lua>();
+        Lua.Initialize();
+
+        Assert.True(Lua.CheckCopyLuaFiles());
+        Assert.Equal("first 12", Words);
+        Assert.Equal(Published(MainScript), File.ReadAllBytes(Folder[$"data/{MainScript}"]));
+    }
+
     [Fact]
     public void A_blank_list_has_nothing_to_fetch()
     {
@@ -107,7 +128,7 @@ public sealed class ScriptUpdateTests : LauncherTest
 
         Assert.Equal((2, true), (Log.Errors.Count, isCalledBack));
         Assert.Equal(
-            ["data/Lua.incomplete", $"data/{WordsScript}"], Folder.Files.Where(name => name.StartsWith("data/")));
+            [$"data/{WordsScript}"], Folder.Files.Where(name => name.StartsWith("data/")));
         Assert.False(File.Exists(Folder["escaped.lua"]));
     }
 
