@@ -1,11 +1,12 @@
 namespace Korvane.Scripting.Tests;
 
 /// <summary>Memory that runs out while managed code hands a value over is an error for the script, as in Lua.</summary>
-public class MemoryTests
+public class MemoryTests : EngineTest
 {
     const string NotEnoughMemory = "not enough memory";
 
-    // A text, an interned name, a new type's metatable, a structure, a list, a boxed integer, a table made by C#.
+    // A text, an interned name, a new type's metatable, a structure, a list, a boxed integer, a table made by C#, a
+    // function that C# calls back, a module, the log, an object's name, a table for C#, a coroutine and a routine.
     [Theory]
     [InlineData("return Probe.Pad('', 2e6)", false)]
     [InlineData("return Probe.Greeting", true)]
@@ -14,12 +15,20 @@ public class MemoryTests
     [InlineData("return Probe().Names", true)]
     [InlineData("return Probe.Wide(5)", true)]
     [InlineData("return struct.unpack('<i4i4', struct.pack('<i4i4', 1, 2))", true)]
+    [InlineData("return Probe.Run(function() return Probe.Greeting end)", true)]
+    [InlineData("package.loaded.Module = nil return require('Module')", true)]
+    [InlineData("print('printed')", true)]
+    [InlineData("return tostring(Probe())", true)]
+    [InlineData("return Probe.Kind({ 1, 2, 3 })", true)]
+    [InlineData("return coroutine.create(print)", true)]
+    [InlineData("return routine.start(function() routine.frames(1) end)", true)]
     public void Wherever_memory_runs_out_in_a_call_to_managed_code_pcall_gets_the_error(string call, bool canFit)
     {
         List<object?> outcomes = [];
         for (var room = 0; room <= 16_000; room += 64)
         {
-            using var lua = new LuaState();
+            using var lua = new LuaState(new Modules());
+            lua.RunRoutinesOn(new SceneObject("Scripts").AddComponent<ScriptPump>());
             var attempt = lua.Compile($$"""
                 Probe, Vector3 = Korvane.Scripting.Tests.Probe, System.Numerics.Vector3
                 require "struct"
@@ -47,6 +56,11 @@ public class MemoryTests
         Assert.Equal(
             [false, NotEnoughMemory, "ok"],
             lua.DoString("local ok, problem = pcall(string.rep, 'x', 2e6) return ok, problem, 'ok'"));
+    }
+
+    sealed class Modules : ScriptReader
+    {
+        public override byte[]? ReadFile(string fileName) => fileName == "Module" ? "return 1"u8.ToArray() : null;
     }
 
     // The call that makes the attempt may itself run out before it gets there, and then managed code gets the error.

@@ -42,7 +42,7 @@ public sealed partial class Lua : Component
     public static void InitializeCallback()
     {
         initialized = true;
-        luaState = new(new ArtifactLuaFileUtils());
+        luaState = ScriptHosting.CreateMachine(new ArtifactLuaFileUtils());
         OpenLibs();
         OpenCJson();
         Bind();

@@ -55,7 +55,7 @@ public sealed class LuaVmMgr : ComponentSingleton<LuaVmMgr>
         Close();
 
         m_LuaLoader = new();
-        m_LuaState = new(m_LuaLoader);
+        m_LuaState = ScriptHosting.CreateMachine(m_LuaLoader);
         m_LuaState.OpenLibraries("pb", "lpeg", "bit");
         if (LuaConst.openLuaSocket) LuaOpen_Socket_Core(m_LuaState);
         m_LuaState.OpenJson();

@@ -5,6 +5,13 @@ namespace Korvane;
 /// <summary>The steps that both script hosts take.</summary>
 static class ScriptHosting
 {
+    /// <summary>A machine that may have as much memory in use as the game's settings allow.</summary>
+    public static LuaState CreateMachine(ScriptReader reader)
+    {
+        var limit = GameSettings.Current.ScriptMemoryLimit;
+        return new(reader) { MemoryLimit = limit == 0 ? long.MaxValue : limit };
+    }
+
     public static void OpenLibraries(this LuaState state, params ReadOnlySpan<string> names)
     {
         foreach (var name in names)
