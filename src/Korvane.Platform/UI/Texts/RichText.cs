@@ -9,6 +9,10 @@ sealed class RichText
 
     public void Reset() => open.Clear();
 
+    /// <summary>Reads the value of a color tag: a colour name, or hexadecimal digits with or without "#".</summary>
+    public static bool TryReadColor(ReadOnlySpan<char> value, out Color color) =>
+        Color.TryParse(value.ToString(), out color) || Color.TryParse($"#{value}", out color);
+
     /// <summary>Applies the tag with which the text begins, and returns its length; 0 when there is none.</summary>
     public int ReadTag(ReadOnlySpan<char> text, ref TextStyle style)
     {
@@ -29,8 +33,7 @@ sealed class RichText
             "i" => style with { IsItalic = true },
             "size" when float.TryParse(value, CultureInfo.InvariantCulture, out var size) && size is > 0 and <= 500 =>
                 style with { Size = size },
-            "color" when Color.TryParse(value.ToString(), out var color) || Color.TryParse($"#{value}", out color) =>
-                style with { Color = color },
+            "color" when TryReadColor(value, out var color) => style with { Color = color },
             _ => null,
         };
         if (changed is null) return false;
