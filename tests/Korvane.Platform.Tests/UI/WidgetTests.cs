@@ -116,6 +116,40 @@ public class WidgetTests : EngineTest
     }
 
     [Fact]
+    public void The_caret_of_an_empty_field_stands_beside_its_placeholder_not_over_it()
+    {
+        var field = Widgets.Show("""
+            { "name": "F", "RectTransform": { "SizeDelta": [300, 52] }, "Image": { "Color": "black" },
+              "InputField": { "TextView": "Text", "Placeholder": "Hint" },
+              "children": [
+                { "name": "Hint", "RectTransform": { "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [-40, 0] },
+                  "Text": { "Text": "Say something", "FontSize": 18, "Color": "red", "Alignment": "Left" } },
+                { "name": "Text", "RectTransform": { "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [-40, 0] },
+                  "Text": { "FontSize": 18, "Color": "lime" } } ] }
+            """).At<InputField>("F");
+        var start = field.TextView!.RectTransform.WorldRect.Min;
+        Game.Step();
+        var hint = ColumnsInked(start, pixel => pixel.Red > 40);
+
+        Game.Click(field);
+        var caret = ColumnsInked(start, pixel => pixel.Green > 200);
+
+        Assert.Equal(0, caret.Min());
+        Assert.True(caret.Max() < hint.Min(), $"The caret covers columns {caret.Min()} to {caret.Max()}, " +
+            $"and the placeholder begins at {hint.Min()}.");
+    }
+
+    // The columns, counted from a point on the screen, in which some pixel of the row's height passes the test.
+    List<int> ColumnsInked(Vector2 start, Func<SkiaSharp.SKColor, bool> isInked)
+    {
+        using var frame = Game.Host.Surface.Capture();
+        var corner = Screen.ToPixel(start);
+        var (left, bottom) = ((int)MathF.Round(corner.X), (int)MathF.Round(corner.Y));
+        return [.. Enumerable.Range(-4, 24).Where(column =>
+            Enumerable.Range(bottom - 52, 52).Any(row => isInked(frame.GetPixel(left + column, row))))];
+    }
+
+    [Fact]
     public void A_dropdown_unfolds_over_everything_and_folds_on_a_choice_or_a_click_beside_it()
     {
         var dropdown = Widgets.Show("""

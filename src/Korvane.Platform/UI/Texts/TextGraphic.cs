@@ -44,6 +44,9 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     /// <summary>Set while the text is that of an input field.</summary>
     internal TextCursor? Cursor { get; set => Restyle(ref field, value); }
 
+    /// <summary>How far right of its place the text is drawn: a placeholder makes way for the caret so.</summary>
+    internal float Indent { get; set; }
+
     internal Paragraph Paragraph
     {
         get
@@ -81,7 +84,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     {
         if (pictureSize != bounds.Size) Compose(bounds.Size);
 
-        var corner = bounds.Location;
+        var corner = new SKPoint(bounds.Left + Indent, bounds.Top);
         if (Cursor is not null) corner.X -= Cursor.Begin(canvas, paint, bounds, color);
         picture.Draw(canvas, paint, corner, color);
         if (Cursor is not null) canvas.Restore();

@@ -169,6 +169,9 @@ public abstract class InputFieldBase : Selectable, ITextTarget
         display.Text = Text.Insert(editor.Caret, composition);
         Placeholder?.IsEnabled = display.Text == "";
 
+        // The caret of an empty field stands where the text will begin, and the placeholder begins beside it.
+        if (Placeholder is TextGraphic hint) hint.Indent = TextCursor.CaretRoom;
+
         var caret = editor.Caret + composition.Length;
         cursor.Caret = IsEditing ? caret : null;
         cursor.IsComposing = composition != "";
