@@ -114,6 +114,22 @@ public sealed class SampleGameTests : IDisposable
         Assert.Contains("\"theme\":1", File.ReadAllText(FilePath.GetPath("Preferences")));
     }
 
+    [Fact]
+    public void The_console_leaves_free_the_switches_that_turn_it_and_the_monitor_on_and_off()
+    {
+        player.Click("Header/Row/Settings");
+        player.Drag("SafeArea/Control", new(300, 0));
+        player.Click("Console/Control");
+        var console = ((RectTransform)Scenes.FindComponent<LogConsole>()!.Transform).WorldRect;
+
+        foreach (var control in new[] { "Console/Control", "Monitor/Control" })
+            Assert.True(player.Find(control).WorldRect.Y > console.Max.Y, $"The console covers {control}.");
+        player.Click("Monitor/Control");
+        player.Click("Console/Control");
+        Assert.NotNull(Scenes.FindComponent<FrameGraph>());
+        Assert.Null(Scenes.FindComponent<LogConsole>());
+    }
+
     void SilenceMusic()
     {
         Game.RunUntil(() => KVAudio.IsSame(100));
