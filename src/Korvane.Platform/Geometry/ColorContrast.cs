@@ -33,7 +33,8 @@ static class ColorContrast
 
     static Color Mix(Color color, float white) => Color.Lerp(color, Color.White with { A = color.A }, white);
 
-    static float Luminance(Color color) => 0.2126f * Linear(color.R) + 0.7152f * Linear(color.G) + 0.0722f * Linear(color.B);
+    static float Luminance(Color color) =>
+        0.2126f * Linear(color.R) + 0.7152f * Linear(color.G) + 0.0722f * Linear(color.B);
 
     static float Linear(float channel) =>
         channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);

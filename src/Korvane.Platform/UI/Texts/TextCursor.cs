@@ -7,7 +7,7 @@ sealed class TextCursor(TextGraphic text)
 {
     const float CaretWidth = 2;
 
-    /// <summary>What the caret takes of the line before the first letter, with a gap that keeps the two apart.</summary>
+    /// <summary>What the caret takes of the line before the first letter, with a gap to keep the two apart.</summary>
     public const float CaretRoom = CaretWidth + 2;
 
     float scroll;
