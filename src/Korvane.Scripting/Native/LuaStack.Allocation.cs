@@ -91,6 +91,16 @@ sealed unsafe partial class LuaStack
         }
     }
 
+    /// <summary>
+    /// For a stub that builds a value piece by piece: refuses as soon as the machine is past its limit, or would be
+    /// with so many more bytes, rather than once all of it is made.
+    /// </summary>
+    /// <exception cref="LuaException">"not enough memory".</exception>
+    public void EnsureRoom(nuint more = 0)
+    {
+        if (more > Memory.Limit || Memory.InUse > Memory.Limit - more) throw LuaException.OutOfMemory();
+    }
+
     /// <summary>Lets the collector do the work that managed code held it from, once that is much.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void CollectDebt()
