@@ -49,6 +49,7 @@ readonly struct LuaCall : IDisposable
         stack.Memory.Release();
         var status = lua_pcall(stack.Thread, stack.Top - handler - 1, results, handler);
         stack.Memory.Hold();
+        if (stack.Memory.WasRefused) stack.CollectAfterRefusal();
         if (status != 0) throw stack.State.Failure();
     }
 

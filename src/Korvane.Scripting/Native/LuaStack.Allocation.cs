@@ -13,15 +13,21 @@ sealed unsafe partial class LuaStack
 {
     const int ShortText = 256;
 
+    // After a full collection that made little room, so many refusals in a row pass before the next, doubling each
+    // time up to this many: a script that really holds all it has does not pay for a collection at every refusal.
+    const int MostRefusalsPassed = 31;
+
     readonly nint workshop;
     readonly int collectorPlace;
     readonly List<GCHandle<Stub>> stubs = [];
     bool isCollecting;
+    int refusalsToPass;
+    int refusalsPassed;
 
     public void PushBytes(ReadOnlySpan<byte> bytes)
     {
         var isLarge = bytes.Length >= MachineMemory.LargeValue;
-        if (isLarge) Memory.SetAside((nuint)bytes.Length);
+        if (isLarge) SetAside((nuint)bytes.Length);
         fixed (byte* start = bytes)
             lua_pushlstring(workshop, start, (nuint)bytes.Length);
         if (isLarge) Memory.DropSpare();
@@ -98,25 +104,72 @@ sealed unsafe partial class LuaStack
     /// <exception cref="LuaException">"not enough memory".</exception>
     public void EnsureRoom(nuint more = 0)
     {
-        if (more > Memory.Limit || Memory.InUse > Memory.Limit - more) throw LuaException.OutOfMemory();
+        if (!HasRoom(more) && !(CollectForRoom() && HasRoom(more))) throw LuaException.OutOfMemory();
+    }
+
+    /// <summary>
+    /// After Lua refused an allocation: the garbage that it could not collect is collected now, with what managed code
+    /// has let go of, unless the last few such collections made little room.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public void CollectAfterRefusal()
+    {
+        Memory.ForgetRefusal();
+        CollectForRoom();
+    }
+
+    /// <summary>Whether a stub that went past the limit, or into the reserve, is back within both after a collection.</summary>
+    public bool RecoverRoom() => IsWithin() || (CollectForRoom() && IsWithin());
+
+    bool IsWithin() => !Memory.IsOver && Memory.RefillReserve();
+
+    bool HasRoom(nuint more) => more <= Memory.Limit && Memory.InUse <= Memory.Limit - more;
+
+    void SetAside(nuint bytes)
+    {
+        if (!HasRoom(bytes + MachineMemory.HeaderRoom)) CollectForRoom();
+        Memory.SetAside(bytes);
+    }
+
+    // Whether it collected.
+    bool CollectForRoom()
+    {
+        if (isCollecting) return false;
+        if (refusalsPassed < refusalsToPass)
+        {
+            refusalsPassed++;
+            return false;
+        }
+
+        var before = Memory.InUse;
+        State.References.ReleaseDropped(this);
+        Collect("collect"u8, 0);
+
+        // One that freed a sixteenth of the limit, or a megabyte, or half of what was in use, was worth its while.
+        var freed = before > Memory.InUse ? before - Memory.InUse : 0;
+        var isWorthwhile = freed >= Math.Min(Memory.Limit / 16, 1 << 20) || freed >= before / 2;
+        refusalsToPass = isWorthwhile ? 0 : Math.Min(refusalsToPass * 2 + 1, MostRefusalsPassed);
+        refusalsPassed = 0;
+        return true;
     }
 
     /// <summary>Lets the collector do the work that managed code held it from, once that is much.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void CollectDebt()
     {
-        if (Memory.Owed > MachineMemory.Slack && !isCollecting) Collect(Memory.Owed);
+        if (Memory.Owed > MachineMemory.Slack && !isCollecting) Collect("step"u8, Memory.Owed / 1024);
     }
 
+    // Runs Lua's own collectgarbage with an option and an amount, in kilobytes.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    void Collect(nuint owed)
+    void Collect(ReadOnlySpan<byte> option, nuint kilobytes)
     {
         isCollecting = true;
         var top = lua_gettop(workshop);
         lua_rawgeti(workshop, Registry, collectorPlace);
-        fixed (byte* step = "step"u8)
-            lua_pushlstring(workshop, step, 4);
-        lua_pushnumber(workshop, owed / 1024);
+        fixed (byte* text = option)
+            lua_pushlstring(workshop, text, (nuint)option.Length);
+        lua_pushnumber(workshop, kilobytes);
         Memory.Release();
         var failed = lua_pcall(workshop, 2, 0, 0) != 0;
         Memory.Hold();

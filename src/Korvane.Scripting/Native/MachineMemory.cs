@@ -8,11 +8,21 @@ namespace Korvane.Scripting;
 /// fails, and an error raised while managed code makes a value could only end the process. So while managed code has
 /// the machine, the collector waits and allocations do not fail: they may go past the limit, and into a reserve when
 /// the system has no more. A stub that did either fails once it is done, as Lua's own allocation would have.
+/// <para>
+/// Lua 5.1 steps its collector only after an allocation that succeeded, and starts a cycle only once the heap has grown
+/// to twice what it kept, so near the limit its garbage would stay for good. Two things keep it moving: while the heap
+/// is large, the next cycle starts halfway between what is kept and the limit, and runs fast enough to end before it;
+/// and an allocation that is refused is followed, at the first point where managed code has the machine, by a full
+/// collection (see <see cref="LuaStack.CollectAfterRefusal"/>).
+/// </para>
 /// </summary>
 sealed unsafe partial class MachineMemory : IDisposable
 {
     /// <summary>Values of this size or more are made only after their memory has been found.</summary>
     public const int LargeValue = 64 << 10;
+
+    /// <summary>Room for the header of a string or a userdata, besides its bytes.</summary>
+    public const int HeaderRoom = 64;
 
     /// <summary>The work that the collector may be owed before managed code lets it catch up.</summary>
     public const int Slack = 64 << 10;
@@ -26,9 +36,19 @@ sealed unsafe partial class MachineMemory : IDisposable
     const int AllocatorDataOffset = 24;
     const int ThresholdOffset = 112;
     const int TotalOffset = 120;
+    const int GcStateOffset = 33;
+    const int EstimateOffset = 128;
     const int PauseOffset = 144;
+    const int StepMultiplierOffset = 148;
     const int MainThreadOffset = 176;
     const int DefaultPause = 200;
+    const int DefaultStepMultiplier = 200;
+
+    // The collector's state between two cycles.
+    const byte Paused = 0;
+
+    // Its work for each kilobyte allocated is counted in the tens of thousands, in a signed int.
+    const int MostStepMultiplier = 1_000_000;
 
     // The threshold while managed code has the machine. Lua's own stop is the largest value, and a script may ask for
     // that; this one tells the allocator that managed code is allocating.
@@ -38,6 +58,9 @@ sealed unsafe partial class MachineMemory : IDisposable
     const byte Shortage = 1;
     const byte Debt = 2;
 
+    // An allocation was refused: kept across stubs until managed code has collected for it.
+    const byte Refused = 4;
+
     readonly Ledger* ledger;
     nuint* threshold;
 
@@ -45,6 +68,7 @@ sealed unsafe partial class MachineMemory : IDisposable
     {
         ledger = (Ledger*)NativeMemory.AllocZeroed((nuint)sizeof(Ledger));
         ledger->Limit = nuint.MaxValue;
+        ledger->Watch = nuint.MaxValue;
         ledger->Reserve = Memory.Alloc(ReserveSize);
 
         // Until the machine's own is found.
@@ -58,8 +82,17 @@ sealed unsafe partial class MachineMemory : IDisposable
     public nuint Limit
     {
         get => ledger->Limit;
-        set => ledger->Limit = value;
+        set
+        {
+            ledger->Limit = value;
+
+            // Below a third of the limit, twice what the collector kept still leaves it room to finish a cycle.
+            ledger->Watch = value / 3;
+        }
     }
+
+    /// <summary>Whether the machine is past its limit.</summary>
+    public bool IsOver => ledger->InUse > ledger->Limit;
 
     /// <summary>The work that the collector is owed, in bytes allocated, since managed code held it.</summary>
     public nuint Owed => ledger->InUse > ledger->Held ? ledger->InUse - ledger->Held : 0;
@@ -99,8 +132,17 @@ sealed unsafe partial class MachineMemory : IDisposable
         var held = ledger;
         held->Held = *threshold;
         *threshold = HeldMark;
-        held->Attention = 0;
+        held->Attention &= Refused;
     }
+
+    /// <summary>Whether an allocation has been refused since managed code last collected for one.</summary>
+    public bool WasRefused
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (ledger->Attention & Refused) != 0;
+    }
+
+    public void ForgetRefusal() => ledger->Attention &= unchecked((byte)~Refused);
 
     /// <summary>Scripts have the machine: an allocation may fail, and the collector goes on where it was.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -114,17 +156,23 @@ sealed unsafe partial class MachineMemory : IDisposable
     {
         if ((ledger->Attention & Shortage) == 0) return false;
 
-        ledger->Reserve = ledger->Reserve != null ? ledger->Reserve : Memory.Alloc(ReserveSize);
+        RefillReserve();
         ledger->Attention &= unchecked((byte)~Shortage);
         return true;
+    }
+
+    /// <summary>Whether the reserve is whole, once it has been made whole again if it can be.</summary>
+    public bool RefillReserve()
+    {
+        ledger->Reserve = ledger->Reserve != null ? ledger->Reserve : Memory.Alloc(ReserveSize);
+        return ledger->Reserve != null;
     }
 
     /// <summary>Finds the memory for a large value, which is then made without touching the reserve.</summary>
     /// <exception cref="LuaException">There is not so much.</exception>
     public void SetAside(nuint bytes)
     {
-        // With room for the header of a string or a userdata.
-        bytes += 64;
+        bytes += HeaderRoom;
         if (ledger->InUse + bytes > ledger->Limit) throw LuaException.OutOfMemory();
 
         ledger->Spare = Memory.Alloc(bytes);
@@ -170,7 +218,11 @@ sealed unsafe partial class MachineMemory : IDisposable
         var inUse = ledger->InUse - oldSize + newSize;
         var isHeld = *ledger->Threshold == HeldMark;
         var isOver = newSize > oldSize && inUse > ledger->Limit;
-        if (isOver && !isHeld) return null;
+        if (isOver && !isHeld)
+        {
+            ledger->Attention |= Refused;
+            return null;
+        }
 
         var moved = newSize < LargeValue && oldSize < LargeValue
             ? Memory.ReallocSmall(block, newSize)
@@ -198,8 +250,38 @@ sealed unsafe partial class MachineMemory : IDisposable
 
         // Lua counts on a block that shrinks; one that stays as it was serves as well.
         if (moved == null && newSize <= oldSize) moved = block;
-        if (moved != null) ledger->InUse = inUse;
+        if (moved == null)
+        {
+            ledger->Attention |= Refused;
+            return null;
+        }
+
+        ledger->InUse = inUse;
+        if (inUse > ledger->Watch && !isHeld) Pace(ledger);
         return moved;
+    }
+
+    // Between cycles: the next one starts halfway between what the last one kept and the limit, and the other half is
+    // what may be allocated while it runs. Lua sets the start at each cycle's end, at twice what it kept, and this
+    // brings it forward at the next allocation.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Pace(Ledger* ledger)
+    {
+        var global = ledger->Global;
+        if (global[GcStateOffset] != Paused) return;
+
+        var kept = *(nuint*)(global + EstimateOffset);
+        var room = ledger->Limit > kept ? ledger->Limit - kept : 0;
+        var start = kept + room / 2;
+        if (*ledger->Threshold <= start) return;
+
+        *ledger->Threshold = start;
+
+        // A cycle's work is about what it marks and what it sweeps, in bytes; Lua does a hundredth of the multiplier
+        // of it for each byte allocated. The cycle gets twice the pace that would end it as the room runs out.
+        var work = (double)kept + start;
+        var multiplier = Math.Clamp(200 * work / Math.Max(room / 2, 1), DefaultStepMultiplier, MostStepMultiplier);
+        *(int*)(global + StepMultiplierOffset) = (int)multiplier;
     }
 
     // Lua 5.1 can stop its collector but not let it go on where it was, so the collector's threshold is held in place.
@@ -212,10 +294,12 @@ sealed unsafe partial class MachineMemory : IDisposable
             *(Ledger**)(global + AllocatorDataOffset) == ledger &&
             *(nuint*)(global + TotalOffset) == ledger->InUse &&
             *(int*)(global + PauseOffset) == DefaultPause &&
+            *(int*)(global + StepMultiplierOffset) == DefaultStepMultiplier &&
             *(nint*)(global + MainThreadOffset) == thread;
         if (!fits) throw new StartupException("The Lua library is not the build of Lua 5.1 that this program knows.");
 
         threshold = ledger->Threshold = (nuint*)(global + ThresholdOffset);
+        ledger->Global = global;
     }
 
     /// <summary>
@@ -252,6 +336,10 @@ sealed unsafe partial class MachineMemory : IDisposable
         public nuint Held;
 
         public nuint Unmade;
+
+        /// <summary>Past so much in use, the collector is paced to finish before the limit.</summary>
+        public nuint Watch;
+        public byte* Global;
 
         /// <summary>What a stub has to see to before it returns: <see cref="Shortage"/>, <see cref="Debt"/>.</summary>
         public byte Attention;

@@ -68,8 +68,11 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
     [MethodImpl(MethodImplOptions.NoInlining)]
     static int Attend(LuaStack stack, int results, bool raises)
     {
-        // What the body made went past the limit, or took the last of the system's memory.
-        if (stack.Memory.TakeShortage()) results = Fail(stack, LuaException.OutOfMemory(), raises);
+        // What the body made went past the limit, or took the last of the system's memory, and a collection did not
+        // make room for it.
+        var memory = stack.Memory;
+        if (memory.TakeShortage() && !stack.RecoverRoom()) results = Fail(stack, LuaException.OutOfMemory(), raises);
+        if (memory.WasRefused) stack.CollectAfterRefusal();
         stack.CollectDebt();
         return results;
     }

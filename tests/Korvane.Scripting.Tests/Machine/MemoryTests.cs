@@ -58,6 +58,55 @@ public class MemoryTests : EngineTest
             lua.DoString("local ok, problem = pcall(string.rep, 'x', 2e6) return ok, problem, 'ok'"));
     }
 
+    // Fills the machine in pieces from 1 MB down to 64 bytes, each piece in a pcall, as a script that does not know
+    // when to stop would.
+    const string Fill = """
+        local function fill(hoard)
+            local size = 2 ^ 20
+            while size >= 64 do
+                pcall(function()
+                    while true do hoard[#hoard + 1] = string.rep("x", size - 8) .. #hoard end
+                end)
+                size = size / 2
+            end
+        end
+        """;
+
+    // No script here calls collectgarbage: the machine has to find the garbage itself.
+    [Theory]
+    [InlineData("local hoard = {} fill(hoard) error('gave up')", "")]
+    [InlineData("hoard = {} fill(hoard)", "hoard = nil")]
+    public void Memory_that_a_script_lets_go_of_comes_back_soon(string take, string letGo)
+    {
+        using var lua = new LuaState();
+        lua.MemoryLimit = 32 << 20;
+        var attempt = lua.Compile("return (pcall(string.rep, 'y', 2 ^ 20))");
+        Attempt(lua.Compile(Fill + "\n" + take));
+
+        lua.DoString(letGo);
+        var frames = Enumerable.Range(1, 8).First(_ => attempt.Invoke<bool>());
+
+        Assert.True(frames <= 4, $"{frames} frames");
+        Assert.True(lua.MemoryInUse < 4 << 20, $"{lua.MemoryInUse} bytes in use");
+    }
+
+    [Theory]
+    [InlineData("local kept = {} for i = 1, 4000 do kept[i] = { i } end")]
+    [InlineData("local kept = {} for i = 1, 4000 do kept[i] = function() return i end end")]
+    [InlineData("local kept = {} for i = 1, 1000 do kept[i] = coroutine.create(print) end")]
+    [InlineData("local kept = {} for i = 1, 4000 do kept[i] = 'garbage ' .. i end")]
+    public void A_heap_three_quarters_full_never_runs_out_of_room_for_its_garbage(string garbage)
+    {
+        using var lua = new LuaState();
+        lua.MemoryLimit = 32 << 20;
+        lua.DoString("live = {} for i = 1, 24 do live[i] = string.rep('x', 2 ^ 20 - 64) .. i end");
+        var frame = lua.Compile($"return (pcall(function() {garbage} end))");
+
+        var failures = Enumerable.Range(0, 400).Count(_ => !frame.Invoke<bool>());
+
+        Assert.Equal(0, failures);
+    }
+
     sealed class Modules : ScriptReader
     {
         public override byte[]? ReadFile(string fileName) => fileName == "Module" ? "return 1"u8.ToArray() : null;
