@@ -36,9 +36,10 @@ sealed class FunctionNames(LuaState state)
         return function;
     }
 
-    public void Learn(string path)
+    /// <summary>Whether the name is new.</summary>
+    public bool Learn(string path)
     {
-        if (names.ContainsKey(path)) return;
+        if (names.ContainsKey(path)) return false;
 
         using var visit = new LuaCall(state);
         var stack = visit.Stack;
@@ -47,6 +48,7 @@ sealed class FunctionNames(LuaState state)
             stack.PushText(key);
             return stack.PopToRegistry();
         }));
+        return true;
     }
 
     /// <param name="keys">The registry places of the steps, as Lua strings.</param>

@@ -92,11 +92,12 @@ public sealed partial class LuaState : IDisposable
     {
         if (functionNames.FindKnown(path) is { } known) return known;
 
+        // A new name is learnt first: that takes no memory of the scripts', so a function can be found for the first
+        // time even in a machine whose memory is full.
+        if (functionNames.Learn(path) && functionNames.FindKnown(path) is { } learnt) return learnt;
+
         var function = GetGlobal<object>(path) as LuaFunction;
-        if (function is not null)
-            functionNames.Learn(path);
-        else if (logMiss)
-            DebugLogger.Log($"There is no Lua function {path}");
+        if (function is null && logMiss) DebugLogger.Log($"There is no Lua function {path}");
         return function;
     }
 

@@ -90,6 +90,16 @@ public class MemoryTests : EngineTest
         Assert.True(lua.MemoryInUse < 4 << 20, $"{lua.MemoryInUse} bytes in use");
     }
 
+    [Fact]
+    public void A_function_is_found_by_name_for_the_first_time_even_when_the_memory_is_full()
+    {
+        using var lua = new LuaState();
+        lua.DoString("Game = { Update = function() return 'updated' end }");
+        lua.MemoryLimit = lua.MemoryInUse;
+
+        Assert.Equal("updated", lua.GetFunction("Game.Update")?.Invoke<string>());
+    }
+
     [Theory]
     [InlineData("local kept = {} for i = 1, 4000 do kept[i] = { i } end")]
     [InlineData("local kept = {} for i = 1, 4000 do kept[i] = function() return i end end")]
