@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Runtime.InteropServices;
+using System.Text.Json;
 using Korvane.Sample;
 using Korvane.Scripting;
 
@@ -7,6 +10,7 @@ public class VoiceServiceTests : EngineTest
 {
     readonly SettingsFile settings = LocalGame.ReadSettings(Repository.SampleGame, null);
     readonly LuaState lua;
+    readonly AudioClip toneClip;
 
     public VoiceServiceTests()
     {
@@ -17,7 +21,8 @@ public class VoiceServiceTests : EngineTest
 
         float[] tone = [.. Enumerable.Range(0, 12000).Select(index => 0.5f * MathF.Sin(MathF.Tau * index / 40))];
         lua = Own(new LuaState());
-        lua.SetGlobal("clip", new AudioClip(tone, 1, KVAudio.RecordFrequency) { Name = "message" });
+        toneClip = new AudioClip(tone, 1, KVAudio.RecordFrequency) { Name = "message" };
+        lua.SetGlobal("clip", toneClip);
         lua.DoString("function remember(value) answer = value end");
     }
 
@@ -36,6 +41,25 @@ public class VoiceServiceTests : EngineTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fetched_blob_plays_unless_it_announces_more_than_the_longest_message(bool isHostile)
+    {
+        var encodedCount = 0;
+        var blob = isHostile ? VoiceBlob.OfZeros(1 << 26) : KVAudio.Compress(toneClip, out encodedCount)!;
+        var remember = (LuaFunction)lua.DoString("return remember")[0]!;
+        Run(KVAudio.StartUploadVoice(KVAudio.WEB_SERVICE_URI + KVAudio.UPLOAD_URI, "message", blob, remember));
+        var token = (string)lua.DoString("return require('cjson').decode(answer).data")[0]!;
+
+        var allocated = Allocated.By(() => Run(PlayBlob(token, encodedCount)));
+        var heard = Game.Listen(1);
+
+        Assert.Equal(isHostile, Log.Lines.Any(line => line.StartsWith("InvalidDataException: The voice blob announces")));
+        Assert.Equal(isHostile, heard.All(sample => sample == 0));
+        if (isHostile) Assert.InRange(allocated, 0, 4 * blob.Length);
+    }
+
+    [Theory]
     [InlineData("VoiceAppId", "7654321")]
     [InlineData("VoiceApiToken", "ffffffffffffffffffffffffffffffff")]
     public void Either_wrong_header_is_refused(string key, string value)
@@ -51,5 +75,25 @@ public class VoiceServiceTests : EngineTest
     {
         lua.DoString(script);
         Game.RunUntil(() => Routines.routineCount == 0);
+    }
+
+    void Run(IEnumerator routine)
+    {
+        Routines.Start(routine);
+        Game.RunUntil(() => Routines.routineCount == 0);
+    }
+
+    // How a game that sends its messages as blobs plays one: it fetches it as a message is fetched.
+    static IEnumerator PlayBlob(string token, int encodedCount)
+    {
+        using var transfer = new HttpTransfer(KVAudio.WEB_SERVICE_URI + KVAudio.DOWNLOAD_URL)
+        {
+            Upload = HttpUpload.Json(JsonSerializer.Serialize(new KVAudio.UploadJson { Token = token }, Json.Compact)),
+            Headers = { ["AppId"] = GameSettings.Current.VoiceAppId, ["Token"] = GameSettings.Current.VoiceApiToken },
+        };
+        yield return transfer.Send();
+
+        var samples = KVAudio.Decompress(transfer.Bytes, encodedCount).ReadSamples()!;
+        KVAudio.PlayClip(MemoryMarshal.AsBytes(samples.AsSpan()).ToArray(), null);
     }
 }

@@ -3,7 +3,7 @@ using CsCheck;
 
 namespace Korvane.Tests;
 
-public class VoiceCodecTests
+public class VoiceCodecTests : FrameworkTest
 {
     static readonly float[] Vowel =
     [
@@ -32,6 +32,7 @@ public class VoiceCodecTests
     }
 
     [Theory]
+    [InlineData(960_000)]
     [InlineData(8000)]
     [InlineData(159)]
     [InlineData(0)]
@@ -56,6 +57,31 @@ public class VoiceCodecTests
         var allocated = Allocated.By(
             () => Assert.Throws<InvalidDataException>(() => KVAudio.Decompress(blob, encodedCount)));
         Assert.InRange(allocated, 0, 1 << 20);
+    }
+
+    // A blob of zeros is as small as a blob can be for its count: about a thousandth of it.
+    [Theory]
+    [InlineData(null, 960_000, false)]
+    [InlineData(null, 960_001, true)]
+    [InlineData(null, 1 << 26, true)]
+    [InlineData(1, 8_001, true)]
+    public void A_blob_longer_than_the_longest_message_is_refused_before_it_inflates(
+        int? longest, int count, bool isRefused)
+    {
+        if (longest is not null) UseSettings(file => file.Set(nameof(GameSettings.LongestVoiceMessage), longest));
+        var blob = VoiceBlob.OfZeros(count);
+        AudioClip? clip = null;
+
+        var allocated = Allocated.By(() =>
+        {
+            if (isRefused) Assert.Throws<InvalidDataException>(() => KVAudio.Decompress(blob, 0));
+            else clip = KVAudio.Decompress(blob, 0);
+        });
+
+        if (!isRefused) Assert.Equal(count, clip!.FrameCount);
+
+        // A refusal costs its exception; a clip its floats, and on their way the decoded shorts and the inflated bytes.
+        Assert.InRange(allocated, 0, isRefused ? 4 * blob.Length + 4096 : 2.5 * sizeof(float) * count);
     }
 
     [Theory]

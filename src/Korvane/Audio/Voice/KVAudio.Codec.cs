@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Korvane;
 
 // A blob is the clip's number of samples (32 bits, little-endian) and the gzip of a buffer of that many bytes, which
 // begins with the Speex stream. How long that stream is travels beside the blob.
@@ -7,6 +8,9 @@ public sealed partial class KVAudio
 {
     const int SpeexQuality = 5;
     const float FullScale = short.MaxValue;
+
+    // How many times its own size a real blob's buffer is, with room to spare: about six at the Speex quality used.
+    const int ExpectedRatio = 8;
 
     /// <summary>Null when the clip cannot be read.</summary>
     [ScriptVisible]
@@ -67,21 +71,34 @@ public sealed partial class KVAudio
         return blob.ToArray();
     }
 
-    // The buffer grows with what really comes out, so a false length reserves nothing.
+    // Zeros shrink a thousandfold in gzip, so the announced length is held to the longest message before anything is
+    // reserved, and the gzip is never read past it. A real blob is about a sixth Speex and the rest zeros, so it fits
+    // in a few times its own size; beyond that the buffer grows only with what really comes out.
     static byte[] Unpack(byte[] blob)
     {
         if (!BinaryPrimitives.TryReadInt32LittleEndian(blob, out var length))
             throw new InvalidDataException("The voice blob is cut short.");
 
-        using var packed = new MemoryStream(blob, sizeof(int), blob.Length - sizeof(int));
-        using var gzip = new GZipStream(packed, CompressionMode.Decompress);
-        using var encoded = new MemoryStream();
-        Span<byte> block = stackalloc byte[4096];
-        while (encoded.Length < length && gzip.Read(block) is > 0 and var count)
-            encoded.Write(block[..count]);
+        var longest = GameSettings.Current.LongestVoiceMessage;
+        if (length < 0 || length > (long)longest * RecordFrequency)
+        {
+            throw new InvalidDataException(
+                $"The voice blob announces {length} samples, where the longest message of {longest} s has "
+                + $"{longest * RecordFrequency}.");
+        }
 
-        return length >= 0 && encoded.Length >= length
-            ? encoded.GetBuffer()[..length]
-            : throw new InvalidDataException($"The voice blob does not hold the {length} bytes that it announces.");
+        using var gzip = new GZipStream(
+            new MemoryStream(blob, sizeof(int), blob.Length - sizeof(int)), CompressionMode.Decompress);
+        var encoded = new byte[Math.Min(length, (long)ExpectedRatio * blob.Length)];
+        for (var filled = 0; filled < length;)
+        {
+            if (filled == encoded.Length) Array.Resize(ref encoded, (int)Math.Min(length, 2L * encoded.Length));
+            var count = gzip.Read(encoded.AsSpan(filled));
+            if (count == 0)
+                throw new InvalidDataException($"The voice blob does not hold the {length} bytes that it announces.");
+            filled += count;
+        }
+
+        return encoded;
     }
 }

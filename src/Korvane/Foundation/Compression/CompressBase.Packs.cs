@@ -15,6 +15,7 @@ public abstract partial class CompressBase
     MemoryStream? mDataWirte;
     int mfrcvsz;
     int mDecompressCount;
+    bool headerIsCut;
 
     /// <summary>The folder that a pack's entries are written to.</summary>
     public string SavePath { get; set; } = "";
@@ -28,6 +29,7 @@ public abstract partial class CompressBase
     {
         mHeadInfoSize = mfrcvsz = mDecompressCount = 0;
         mDataWirte = null;
+        headerIsCut = false;
     }
 
     /// <summary>Unpacks a whole pack into the persistent-data folder. A failing entry is only logged.</summary>
@@ -88,9 +90,12 @@ public abstract partial class CompressBase
         SavePath = folder;
     }
 
+    // The whole pack was given, so a header or an entry that still waits for bytes never gets them. Saying so lets a
+    // caller tell a cut pack from an empty one.
     void End()
     {
-        if (mDataWirte is not null) EngineLog.Error($"The pack ends inside {mZFileInfoAy![mDecompressCount].name}.");
+        if (headerIsCut) EngineLog.Error("The pack ends inside its header.");
+        else if (mDataWirte is not null) EngineLog.Error($"The pack ends inside {mZFileInfoAy![mDecompressCount].name}.");
         Clear();
     }
 
@@ -102,10 +107,13 @@ public abstract partial class CompressBase
         data.AsSpan(off, taken).CopyTo(mHeadInfoBuffer.AsSpan(earlier));
         mHeadInfoSize += taken;
 
+        headerIsCut = false;
         mZFileInfoAy = mZPackHeader.ReadInfos(mHeadInfoBuffer, 0, mHeadInfoSize);
         if (mZFileInfoAy is not null) return mZPackHeader.infosSize - earlier;
+        if (mHeadInfoSize >= HEAD_INFO_BUFFER_SIZE) throw new InvalidDataException("ReadInfos Info Error");
 
-        return mHeadInfoSize < HEAD_INFO_BUFFER_SIZE ? null : throw new InvalidDataException("ReadInfos Info Error");
+        headerIsCut = true;
+        return null;
     }
 
     /// <summary>The entries that these bytes complete. Each counts as finished when the next is asked for.</summary>

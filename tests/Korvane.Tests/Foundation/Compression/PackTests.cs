@@ -55,7 +55,28 @@ public sealed class PackTests : EngineTest
 
         Assert.Equal(["out/a.bundle", "out/b.bundle", "out/c.bundle"], Folder.Files);
         Assert.Equal("c", File.ReadAllText(Folder["out/c.bundle"]));
-        Assert.Equal(["The pack ends inside partial."], Log.Errors);
+        Assert.Equal(["The pack ends inside its header.", "The pack ends inside partial."], Log.Errors);
+    }
+
+    // The pack of a and b: a header of 30 bytes, then 3 bytes of each.
+    [Theory]
+    [InlineData(0, "its header")]
+    [InlineData(3, "its header")]
+    [InlineData(8, "its header")]
+    [InlineData(19, "its header")]
+    [InlineData(29, "its header")]
+    [InlineData(30, "a")]
+    [InlineData(35, "b")]
+    public void Either_reader_says_where_a_cut_pack_ends(int length, string place)
+    {
+        var pack = Pack("a", "b")[..length];
+
+        Unpack(pack);
+        var run = RoutineMgr.StartRoutineEx(CompressManager.Inst.DataReadAndDeCompress(pack, eCompress.LZ4)).routine!;
+        Game.RunUntil(() => run.IsDone);
+
+        Assert.Equal(Enumerable.Repeat($"The pack ends inside {place}.", 2), Log.Errors);
+        Assert.Equal(length > 33 ? ["data/a.bundle", "out/a.bundle"] : [], Folder.Files);
     }
 
     [Fact]
