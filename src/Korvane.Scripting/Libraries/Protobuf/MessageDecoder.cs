@@ -1,5 +1,4 @@
 using System.Globalization;
-using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using static Google.Protobuf.WireFormat;
 
@@ -13,18 +12,11 @@ sealed class MessageDecoder(LuaStack stack)
 {
     int depth;
 
-    public void Push(MessageDescriptor type, ByteString bytes)
+    public void Push(MessageDescriptor type, ArraySegment<byte> bytes)
     {
         PushEmpty(type);
         Merge(type, bytes, stack.Top);
     }
-
-    static ulong ReadBits(CodedInputStream input, WireType wireType) => wireType switch
-    {
-        WireType.Fixed32 => input.ReadFixed32(),
-        WireType.Fixed64 => input.ReadFixed64(),
-        _ => input.ReadUInt64(),
-    };
 
     static long UnZigZag(ulong bits) => (long)(bits >> 1) ^ -(long)(bits & 1);
 
@@ -42,31 +34,31 @@ sealed class MessageDecoder(LuaStack stack)
         }
     }
 
-    void Merge(MessageDescriptor type, ByteString bytes, int table)
+    void Merge(MessageDescriptor type, ArraySegment<byte> bytes, int table)
     {
         ProtobufLibrary.Descend(stack, type, ++depth);
-        var input = bytes.CreateCodedInput();
+        var input = new WireReader(type, bytes);
         for (var tag = input.ReadTag(); tag != 0; tag = input.ReadTag())
         {
             var field = type.FindFieldByNumber(GetTagFieldNumber(tag));
             if (field is not null && GetTagWireType(tag) == ProtobufLibrary.WireTypeOf(field))
                 ReadField(input, field, table);
             else if (field is { IsRepeated: true } && GetTagWireType(tag) == WireType.LengthDelimited)
-                ReadPacked(input.ReadBytes().CreateCodedInput(), field, table);
+                ReadPacked(new(type, input.ReadBlock()), field, table);
             else
-                input.SkipLastField();
+                input.Skip(tag);
         }
 
         depth--;
     }
 
-    void ReadPacked(CodedInputStream input, FieldDescriptor field, int table)
+    void ReadPacked(WireReader input, FieldDescriptor field, int table)
     {
         while (!input.IsAtEnd)
             ReadField(input, field, table);
     }
 
-    void ReadField(CodedInputStream input, FieldDescriptor field, int table)
+    void ReadField(WireReader input, FieldDescriptor field, int table)
     {
         PushField(table, field);
         var current = stack.Top;
@@ -82,7 +74,7 @@ sealed class MessageDecoder(LuaStack stack)
         else if (stack.TypeAt(current) == LuaType.Table)
         {
             // A message that comes twice is one message.
-            Merge(field.MessageType, input.ReadBytes(), current);
+            Merge(field.MessageType, input.ReadBlock(), current);
         }
         else
         {
@@ -95,9 +87,9 @@ sealed class MessageDecoder(LuaStack stack)
         stack.Pop();
     }
 
-    void ReadEntry(CodedInputStream input, MessageDescriptor type, int map)
+    void ReadEntry(WireReader input, MessageDescriptor type, int map)
     {
-        Push(type, input.ReadBytes());
+        Push(type, input.ReadBlock());
         var entry = stack.Top;
         PushEntryField(entry, type.Fields[1]);
 
@@ -138,29 +130,29 @@ sealed class MessageDecoder(LuaStack stack)
         PushZero(field);
     }
 
-    void PushValue(CodedInputStream input, FieldDescriptor field)
+    void PushValue(WireReader input, FieldDescriptor field)
     {
         var wireType = ProtobufLibrary.WireTypeOf(field);
         if (wireType == WireType.LengthDelimited)
-            PushBlock(field, input.ReadBytes());
+            PushBlock(field, input.ReadBlock());
         else
-            stack.Push(Number(field, ReadBits(input, wireType)));
+            stack.Push(Number(field, input.ReadBits(wireType)));
     }
 
     void PushZero(FieldDescriptor field)
     {
         if (ProtobufLibrary.WireTypeOf(field) == WireType.LengthDelimited)
-            PushBlock(field, ByteString.Empty);
+            PushBlock(field, ArraySegment<byte>.Empty);
         else
             stack.Push(Number(field, 0));
     }
 
-    void PushBlock(FieldDescriptor field, ByteString bytes)
+    void PushBlock(FieldDescriptor field, ArraySegment<byte> bytes)
     {
         if (field.FieldType == FieldType.Message)
             Push(field.MessageType, bytes);
         else
-            stack.PushBytes(bytes.Span);
+            stack.PushBytes(bytes);
     }
 
     static object Number(FieldDescriptor field, ulong bits) => field.FieldType switch
