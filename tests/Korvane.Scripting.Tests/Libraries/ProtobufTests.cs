@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Label = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Label;
@@ -124,6 +125,40 @@ public sealed class ProtobufTests : MachineTest
 
         Assert.Equal($"{size}", Show("local hero = hero for _ = 1, 98 do hero = hero.rival end return #hero.seal"));
         Assert.InRange(allocated, 0, 3 * size);
+    }
+
+    // Each is 16 MB on the wire: 16 million steps of one byte each, and 5.6 million empty items of three bytes each.
+    [Theory]
+    [InlineData(19, 1, 16 << 20)]
+    [InlineData(18, 3, 16 << 20)]
+    public void A_message_that_cannot_fit_is_refused_before_much_of_it_is_made(int field, int size, int length)
+    {
+        var stream = new MemoryStream();
+        var output = new CodedOutputStream(stream);
+        if (size == 1)
+        {
+            output.WriteTag(field, WireFormat.WireType.LengthDelimited);
+            output.WriteBytes(UnsafeByteOperations.UnsafeWrap(Enumerable.Repeat((byte)1, length).ToArray()));
+        }
+        else
+        {
+            for (var written = 0; written < length; written += size)
+            {
+                output.WriteTag(field, WireFormat.WireType.LengthDelimited);
+                output.WriteLength(0);
+            }
+        }
+
+        output.Flush();
+        var decode = Lua.Compile("""
+            local bytes = bytestring(...)
+            return function() return select(2, pcall(pb.decode, 'game.Hero', bytes)) end
+            """).Invoke<LuaFunction>(stream.ToArray())!;
+        Lua.MemoryLimit = Lua.MemoryInUse + (1 << 20);
+
+        var clock = Stopwatch.StartNew();
+        Assert.Equal("not enough memory", decode.Invoke<string>());
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Google.Protobuf.Reflection;
 using static Google.Protobuf.WireFormat;
 
@@ -10,6 +11,9 @@ namespace Korvane.Scripting;
 /// </summary>
 sealed class MessageDecoder(LuaStack stack)
 {
+    // A value in the array part of a table.
+    const int ItemSlot = 16;
+
     int depth;
 
     public void Push(MessageDescriptor type, ArraySegment<byte> bytes)
@@ -22,6 +26,8 @@ sealed class MessageDecoder(LuaStack stack)
 
     void PushEmpty(MessageDescriptor type)
     {
+        // An empty message costs a whole table, with its zeros, while on the wire it may take two bytes.
+        stack.EnsureRoom();
         stack.PushTable();
         foreach (var field in type.Fields.InFieldNumberOrder().Where(field => !field.HasPresence))
         {
@@ -54,9 +60,30 @@ sealed class MessageDecoder(LuaStack stack)
 
     void ReadPacked(WireReader input, FieldDescriptor field, int table)
     {
+        // The values are counted before any is made, so that a field that cannot fit is refused at once.
+        var count = input.CountValues(ProtobufLibrary.WireTypeOf(field));
+        stack.EnsureRoom((nuint)count * ItemSize(field));
+        PushField(table, field);
+        var isEmpty = stack.LengthAt(stack.Top) == 0;
+        stack.Pop();
+        if (isEmpty)
+        {
+            stack.PushText(field.Name);
+            stack.PushTable(count);
+            stack.SetRaw(table);
+        }
+
         while (!input.IsAtEnd)
             ReadField(input, field, table);
     }
+
+    // The least that a value of a repeated field costs: its slot in the table, and the box of a 64-bit integer.
+    static nuint ItemSize(FieldDescriptor field) => (nuint)(ItemSlot + (field.FieldType switch
+    {
+        FieldType.Int64 or FieldType.UInt64 or FieldType.SInt64 or FieldType.Fixed64 or FieldType.SFixed64 =>
+            Unsafe.SizeOf<Box>(),
+        _ => 0,
+    }));
 
     void ReadField(WireReader input, FieldDescriptor field, int table)
     {
@@ -132,6 +159,7 @@ sealed class MessageDecoder(LuaStack stack)
 
     void PushValue(WireReader input, FieldDescriptor field)
     {
+        stack.EnsureRoom();
         var wireType = ProtobufLibrary.WireTypeOf(field);
         if (wireType == WireType.LengthDelimited)
             PushBlock(field, input.ReadBlock());

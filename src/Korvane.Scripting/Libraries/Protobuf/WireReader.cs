@@ -50,6 +50,19 @@ sealed class WireReader
         _ => input.ReadUInt64(),
     };
 
+    /// <summary>How many values of this wire type the rest holds, as a packed field; a value cut short is not counted.</summary>
+    public int CountValues(WireType wireType)
+    {
+        var rest = bytes.AsSpan(Position);
+        if (wireType != WireType.Varint) return rest.Length / (wireType == WireType.Fixed32 ? 4 : 8);
+
+        // Each varint ends with the one byte of it that is below 0x80.
+        var count = 0;
+        foreach (var part in rest)
+            count += part >> 7 ^ 1;
+        return count;
+    }
+
     /// <summary>The bytes of the length-delimited field whose tag was read last.</summary>
     public ArraySegment<byte> ReadBlock()
     {
