@@ -50,7 +50,7 @@ sealed class WireReader
         _ => input.ReadUInt64(),
     };
 
-    /// <summary>How many values of this wire type the rest holds, as a packed field; a value cut short is not counted.</summary>
+    /// <summary>How many values of this wire type the rest holds as a packed field; one cut short is not counted.</summary>
     public int CountValues(WireType wireType)
     {
         var rest = bytes.AsSpan(Position);
