@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Label = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Label;
@@ -97,9 +98,68 @@ public sealed class ProtobufTests : MachineTest
     [InlineData("pb.encode('game.Hero', { steps = 1 })", "game.Hero.steps (repeated sint32)")]
     [InlineData("local hero = {} hero.rival = hero pb.encode('game.Hero', hero)", "nested too deeply")]
     [InlineData(@"pb.decode('game.Hero', '\10\5ab')", "InvalidProtocolBufferException")]
+    [InlineData(@"pb.decode('game.Hero', '\56\5\62\56\6')", "a tag in game.Hero has wire type 6, which does not exist")]
+    [InlineData(@"pb.decode('game.Hero', '\56\5\63\56\6')", "a tag in game.Hero has wire type 7, which does not exist")]
+    [InlineData(@"pb.decode('game.Hero', '\138\1\1\62')", "a tag in game.Hero.Pet has wire type 6")]
+    [InlineData(@"pb.decode('game.Hero', '\155\6\62\156\6')", "a tag in game.Hero has wire type 6")]
+    [InlineData(@"pb.decode('game.Hero', '\184\128\128\128\16\9')", "a tag in game.Hero is wider than 32 bits")]
+    [InlineData(@"pb.decode('game.Hero', '\184\128\128\128\128\0\9')", "a tag in game.Hero is wider than 32 bits")]
     [InlineData(@"pb.load('\10\5ab')", "InvalidProtocolBufferException")]
     public void What_does_not_fit_is_an_error(string script, string reason) =>
         Assert.Contains(reason, Fails(script).Reason);
+
+    [Fact]
+    public void A_nested_message_is_read_from_where_it_lies_not_from_a_copy()
+    {
+        const int size = 1 << 20;
+        var (open, close) = (string.Concat(Enumerable.Repeat("rival { ", 98)), new string('}', 98));
+        var text = $"{open} seal: '{new string('x', size)}' {close}";
+        var decode = Lua.Compile("""
+            local bytes = bytestring(...)
+            return function() hero = pb.decode('game.Hero', bytes) end
+            """).Invoke<LuaFunction>(Protoc.Run(Folder, "--encode=game.Hero hero.proto", text))!;
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        decode.Call();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal($"{size}", Show("local hero = hero for _ = 1, 98 do hero = hero.rival end return #hero.seal"));
+        Assert.InRange(allocated, 0, 3 * size);
+    }
+
+    // Each is 16 MB on the wire: 16 million steps of one byte each, and 5.6 million empty items of three bytes each.
+    [Theory]
+    [InlineData(19, 1, 16 << 20)]
+    [InlineData(18, 3, 16 << 20)]
+    public void A_message_that_cannot_fit_is_refused_before_much_of_it_is_made(int field, int size, int length)
+    {
+        var stream = new MemoryStream();
+        var output = new CodedOutputStream(stream);
+        if (size == 1)
+        {
+            output.WriteTag(field, WireFormat.WireType.LengthDelimited);
+            output.WriteBytes(UnsafeByteOperations.UnsafeWrap(Enumerable.Repeat((byte)1, length).ToArray()));
+        }
+        else
+        {
+            for (var written = 0; written < length; written += size)
+            {
+                output.WriteTag(field, WireFormat.WireType.LengthDelimited);
+                output.WriteLength(0);
+            }
+        }
+
+        output.Flush();
+        var decode = Lua.Compile("""
+            local bytes = bytestring(...)
+            return function() return select(2, pcall(pb.decode, 'game.Hero', bytes)) end
+            """).Invoke<LuaFunction>(stream.ToArray())!;
+        Lua.MemoryLimit = Lua.MemoryInUse + (1 << 20);
+
+        var clock = Stopwatch.StartNew();
+        Assert.Equal("not enough memory", decode.Invoke<string>());
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+    }
 
     [Fact]
     public void A_damaged_message_is_read_or_is_a_script_error()
@@ -125,15 +185,37 @@ public sealed class ProtobufTests : MachineTest
     }
 
     [Theory]
-    [InlineData("scores", Label.Optional)]
-    [InlineData("quest", Label.Repeated)]
-    public void A_single_map_and_a_repeated_alternative_are_refused(string name, Label label)
+    [InlineData("scores, optional", "game.Hero.scores is malformed")]
+    [InlineData("quest, repeated", "game.Hero.quest is malformed")]
+    [InlineData("scores, no value", "game.Hero.scores is malformed: its entries have no value field")]
+    [InlineData("file, copied", "game.Hero is defined in both hero.proto and copy.proto")]
+    [InlineData("edition 99999", "a file is of an edition that is not supported (hero.proto has 99999)")]
+    public void A_schema_that_the_library_cannot_follow_is_refused(string change, string reason)
     {
         var set = FileDescriptorSet.Parser.ParseFrom(File.ReadAllBytes(Folder["set.pb"]));
-        set.File[0].MessageType[0].Field.Single(field => field.Name == name).Label = label;
+        var file = set.File[0];
+        var hero = file.MessageType[0];
+        switch (change)
+        {
+            case "scores, optional":
+                hero.Field.Single(field => field.Name == "scores").Label = Label.Optional;
+                break;
+            case "quest, repeated":
+                hero.Field.Single(field => field.Name == "quest").Label = Label.Repeated;
+                break;
+            case "scores, no value":
+                hero.NestedType.Single(type => type.Name == "ScoresEntry").Field.RemoveAt(1);
+                break;
+            case "file, copied":
+                set.File.Add(new FileDescriptorProto(file) { Name = "copy.proto" });
+                break;
+            default:
+                (file.Syntax, file.Edition) = ("editions", (Edition)int.Parse(change.Split(' ')[1]));
+                break;
+        }
 
         var error = Assert.Throws<LuaException>(() => Lua.GetFunction("pb.load")!.Call(set.ToByteArray()));
-        Assert.Contains($"game.Hero.{name} is malformed", error.Reason);
+        Assert.Contains(reason, error.Reason);
     }
 
     byte[] FullHero() => Protoc.Run(Folder, "--encode=game.Hero hero.proto", """

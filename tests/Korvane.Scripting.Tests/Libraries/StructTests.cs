@@ -48,6 +48,10 @@ public class StructTests : MachineTest
     [InlineData("size('I0')", "an integer takes 1 to 32 bytes, but 'I0' asks for 0")]
     [InlineData("pack('i', 0/0)", "a fitting value for each field")]
     [InlineData("size('s')", "no fixed size")]
+    [InlineData("unpack('<i2147483648', 'abc')", "struct: the count in 'i2147483648' is too large")]
+    [InlineData("unpack('c99999999999', 'abc')", "struct: the count in 'c99999999999' is too large")]
+    [InlineData("size('!4294967296')", "struct: the count in '!4294967296' is too large")]
+    [InlineData("size('c2147483647 b')", "struct.size: the format takes more than 2147483647 bytes")]
     public void What_does_not_fit_is_an_error(string call, string reason) =>
         Assert.Contains(reason, Fails($"struct.{call}").Reason);
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Google.Protobuf;
+using System.Runtime.CompilerServices;
 using Google.Protobuf.Reflection;
 using static Google.Protobuf.WireFormat;
 
@@ -11,25 +11,23 @@ namespace Korvane.Scripting;
 /// </summary>
 sealed class MessageDecoder(LuaStack stack)
 {
+    // A value in the array part of a table.
+    const int ItemSlot = 16;
+
     int depth;
 
-    public void Push(MessageDescriptor type, ByteString bytes)
+    public void Push(MessageDescriptor type, ArraySegment<byte> bytes)
     {
         PushEmpty(type);
         Merge(type, bytes, stack.Top);
     }
 
-    static ulong ReadBits(CodedInputStream input, WireType wireType) => wireType switch
-    {
-        WireType.Fixed32 => input.ReadFixed32(),
-        WireType.Fixed64 => input.ReadFixed64(),
-        _ => input.ReadUInt64(),
-    };
-
     static long UnZigZag(ulong bits) => (long)(bits >> 1) ^ -(long)(bits & 1);
 
     void PushEmpty(MessageDescriptor type)
     {
+        // An empty message costs a whole table, with its zeros, while on the wire it may take two bytes.
+        stack.EnsureRoom();
         stack.PushTable();
         foreach (var field in type.Fields.InFieldNumberOrder().Where(field => !field.HasPresence))
         {
@@ -42,31 +40,52 @@ sealed class MessageDecoder(LuaStack stack)
         }
     }
 
-    void Merge(MessageDescriptor type, ByteString bytes, int table)
+    void Merge(MessageDescriptor type, ArraySegment<byte> bytes, int table)
     {
         ProtobufLibrary.Descend(stack, type, ++depth);
-        var input = bytes.CreateCodedInput();
+        var input = new WireReader(type, bytes);
         for (var tag = input.ReadTag(); tag != 0; tag = input.ReadTag())
         {
             var field = type.FindFieldByNumber(GetTagFieldNumber(tag));
             if (field is not null && GetTagWireType(tag) == ProtobufLibrary.WireTypeOf(field))
                 ReadField(input, field, table);
             else if (field is { IsRepeated: true } && GetTagWireType(tag) == WireType.LengthDelimited)
-                ReadPacked(input.ReadBytes().CreateCodedInput(), field, table);
+                ReadPacked(new(type, input.ReadBlock()), field, table);
             else
-                input.SkipLastField();
+                input.Skip(tag);
         }
 
         depth--;
     }
 
-    void ReadPacked(CodedInputStream input, FieldDescriptor field, int table)
+    void ReadPacked(WireReader input, FieldDescriptor field, int table)
     {
+        // The values are counted before any is made, so that a field that cannot fit is refused at once.
+        var count = input.CountValues(ProtobufLibrary.WireTypeOf(field));
+        stack.EnsureRoom((nuint)count * ItemSize(field));
+        PushField(table, field);
+        var isEmpty = stack.LengthAt(stack.Top) == 0;
+        stack.Pop();
+        if (isEmpty)
+        {
+            stack.PushText(field.Name);
+            stack.PushTable(count);
+            stack.SetRaw(table);
+        }
+
         while (!input.IsAtEnd)
             ReadField(input, field, table);
     }
 
-    void ReadField(CodedInputStream input, FieldDescriptor field, int table)
+    // The least that a value of a repeated field costs: its slot in the table, and the box of a 64-bit integer.
+    static nuint ItemSize(FieldDescriptor field) => (nuint)(ItemSlot + (field.FieldType switch
+    {
+        FieldType.Int64 or FieldType.UInt64 or FieldType.SInt64 or FieldType.Fixed64 or FieldType.SFixed64 =>
+            Unsafe.SizeOf<Box>(),
+        _ => 0,
+    }));
+
+    void ReadField(WireReader input, FieldDescriptor field, int table)
     {
         PushField(table, field);
         var current = stack.Top;
@@ -82,7 +101,7 @@ sealed class MessageDecoder(LuaStack stack)
         else if (stack.TypeAt(current) == LuaType.Table)
         {
             // A message that comes twice is one message.
-            Merge(field.MessageType, input.ReadBytes(), current);
+            Merge(field.MessageType, input.ReadBlock(), current);
         }
         else
         {
@@ -95,9 +114,9 @@ sealed class MessageDecoder(LuaStack stack)
         stack.Pop();
     }
 
-    void ReadEntry(CodedInputStream input, MessageDescriptor type, int map)
+    void ReadEntry(WireReader input, MessageDescriptor type, int map)
     {
-        Push(type, input.ReadBytes());
+        Push(type, input.ReadBlock());
         var entry = stack.Top;
         PushEntryField(entry, type.Fields[1]);
 
@@ -138,29 +157,30 @@ sealed class MessageDecoder(LuaStack stack)
         PushZero(field);
     }
 
-    void PushValue(CodedInputStream input, FieldDescriptor field)
+    void PushValue(WireReader input, FieldDescriptor field)
     {
+        stack.EnsureRoom();
         var wireType = ProtobufLibrary.WireTypeOf(field);
         if (wireType == WireType.LengthDelimited)
-            PushBlock(field, input.ReadBytes());
+            PushBlock(field, input.ReadBlock());
         else
-            stack.Push(Number(field, ReadBits(input, wireType)));
+            stack.Push(Number(field, input.ReadBits(wireType)));
     }
 
     void PushZero(FieldDescriptor field)
     {
         if (ProtobufLibrary.WireTypeOf(field) == WireType.LengthDelimited)
-            PushBlock(field, ByteString.Empty);
+            PushBlock(field, ArraySegment<byte>.Empty);
         else
             stack.Push(Number(field, 0));
     }
 
-    void PushBlock(FieldDescriptor field, ByteString bytes)
+    void PushBlock(FieldDescriptor field, ArraySegment<byte> bytes)
     {
         if (field.FieldType == FieldType.Message)
             Push(field.MessageType, bytes);
         else
-            stack.PushBytes(bytes.Span);
+            stack.PushBytes(bytes);
     }
 
     static object Number(FieldDescriptor field, ulong bits) => field.FieldType switch

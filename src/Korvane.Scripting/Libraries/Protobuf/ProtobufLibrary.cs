@@ -7,7 +7,7 @@ namespace Korvane.Scripting;
 static class ProtobufLibrary
 {
     /// <summary>Deeper nesting is taken for a cycle or an attack.</summary>
-    const int MaxDepth = 100;
+    public const int MaxDepth = 100;
 
     public static int Open(LuaStack stack)
     {
@@ -58,7 +58,7 @@ static class ProtobufLibrary
     {
         const string usage = "pb.decode takes (string type, bytes data)";
         var type = schema[stack.Argument<string>(1, usage)];
-        new MessageDecoder(stack).Push(type, UnsafeByteOperations.UnsafeWrap(stack.Argument<byte[]>(2, usage)));
+        new MessageDecoder(stack).Push(type, stack.Argument<byte[]>(2, usage));
         return 1;
     }
 }

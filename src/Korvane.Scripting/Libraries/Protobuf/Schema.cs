@@ -19,22 +19,51 @@ sealed class Schema
         foreach (var file in FileDescriptorSet.Parser.ParseFrom(descriptorSet).File)
             merged[file.Name] = file.ToByteString();
 
-        types = FileDescriptor.BuildFromByteStrings(merged.Values)
-            .SelectMany(file => file.MessageTypes)
-            .SelectMany(WithNested)
-            .Select(Checked)
-            .ToDictionary(type => type.FullName);
+        Dictionary<string, MessageDescriptor> found = [];
+        foreach (var type in Build(merged.Values).SelectMany(file => file.MessageTypes).SelectMany(WithNested))
+        {
+            if (!found.TryAdd(type.FullName, Checked(type)))
+            {
+                throw new LuaException(
+                    $"pb: {type.FullName} is defined in both {found[type.FullName].File.Name} and {type.File.Name}");
+            }
+        }
+
+        types = found;
         files = merged;
     }
 
-    /// <summary>The decoder takes for granted that a map or a repeated field always holds its table.</summary>
-    static MessageDescriptor Checked(MessageDescriptor type) =>
-        type.Fields.InDeclarationOrder().FirstOrDefault(IsMalformed) is { } field
-            ? throw new LuaException($"pb: {field.FullName} is malformed")
-            : type;
+    static IReadOnlyList<FileDescriptor> Build(IEnumerable<ByteString> files)
+    {
+        try
+        {
+            return FileDescriptor.BuildFromByteStrings(files);
+        }
+        catch (ArgumentOutOfRangeException) when (files.Select(FileDescriptorProto.Parser.ParseFrom)
+            .Where(file => file.Syntax == "editions").ToList() is [_, ..] editions)
+        {
+            // This is how the runtime refuses an edition that it does not know.
+            var named = string.Join(", ", editions.Select(file => $"{file.Name} has {(int)file.Edition}"));
+            throw new LuaException($"pb: a file is of an edition that is not supported ({named})");
+        }
+    }
 
-    static bool IsMalformed(FieldDescriptor field) =>
-        field.IsRepeated ? field.ContainingOneof is not null : field.IsMap;
+    /// <summary>The decoder takes for granted that a map or a repeated field always holds its table.</summary>
+    static MessageDescriptor Checked(MessageDescriptor type)
+    {
+        foreach (var field in type.Fields.InDeclarationOrder())
+        {
+            if (field.IsRepeated ? field.ContainingOneof is not null : field.IsMap)
+                throw new LuaException($"pb: {field.FullName} is malformed");
+            if (field.IsMap && MissingOfEntry(field.MessageType) is { } missing)
+                throw new LuaException($"pb: {field.FullName} is malformed: its entries have no {missing} field");
+        }
+
+        return type;
+    }
+
+    static string? MissingOfEntry(MessageDescriptor entry) =>
+        entry.FindFieldByNumber(1) is null ? "key" : entry.FindFieldByNumber(2) is null ? "value" : null;
 
     static IEnumerable<MessageDescriptor> WithNested(MessageDescriptor type) =>
         type.NestedTypes.SelectMany(WithNested).Prepend(type);

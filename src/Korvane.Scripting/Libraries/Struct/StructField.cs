@@ -52,10 +52,14 @@ readonly record struct StructField(char Kind, int Size, bool IsBigEndian, int Al
 
     static int? ReadCount(string format, ref int position)
     {
-        int? count = null;
+        var start = position;
         while (position < format.Length && char.IsAsciiDigit(format[position]))
-            count = checked((count ?? 0) * 10 + (format[position++] - '0'));
-        return count;
+            position++;
+        if (position == start) return null;
+
+        return int.TryParse(format.AsSpan(start, position - start), out var count)
+            ? count
+            : throw new LuaException($"struct: the count in '{format[(start - 1)..position]}' is too large");
     }
 
     static LuaException Invalid(char option, int? count) => new($"struct: '{option}{count}' is not a format option");

@@ -20,7 +20,9 @@ static class StructLibrary
         {
             if (field.Size == 0) throw new LuaException("struct.size: 's' and 'c0' have no fixed size");
 
-            size = checked(size + field.PaddingAt(size) + field.Size);
+            size = (long)size + field.PaddingAt(size) + field.Size is var next and <= int.MaxValue
+                ? (int)next
+                : throw new LuaException($"struct.size: the format takes more than {int.MaxValue} bytes");
         }
 
         return stack.Return(size);
@@ -71,7 +73,11 @@ static class StructLibrary
                 { Size: 0 } => PopLength(stack, arguments),
                 _ => field.Size,
             };
-            PushField(stack, field, size <= rest.Length ? rest[..size] : throw TooShort());
+            if (size > rest.Length) throw TooShort();
+
+            // Each value may be small, but together they may come to as much as the data.
+            stack.EnsureRoom((nuint)size);
+            PushField(stack, field, rest[..size]);
             offset += size;
         }
 
