@@ -145,9 +145,10 @@ sealed unsafe partial class LuaStack
         State.References.ReleaseDropped(this);
         Collect("collect"u8, 0);
 
-        // One that freed a sixteenth of the limit, or a megabyte, or half of what was in use, was worth its while.
+        // A full collection costs about what is in use; one that freed a sixteenth of the limit, or half of what was
+        // in use, was worth its while.
         var freed = before > Memory.InUse ? before - Memory.InUse : 0;
-        var isWorthwhile = freed >= Math.Min(Memory.Limit / 16, 1 << 20) || freed >= before / 2;
+        var isWorthwhile = freed >= Memory.Limit / 16 || freed >= before / 2;
         refusalsToPass = isWorthwhile ? 0 : Math.Min(refusalsToPass * 2 + 1, MostRefusalsPassed);
         refusalsPassed = 0;
         return true;
