@@ -130,6 +130,26 @@ public sealed class SampleGameTests : IDisposable
         Assert.Null(Scenes.FindComponent<LogConsole>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_folded_console_covers_no_control_or_label_of_any_screen(bool isSafeAreaFarthest)
+    {
+        player.Click("Header/Row/Settings");
+        if (isSafeAreaFarthest) player.Drag("SafeArea/Control", new(300, 0));
+        player.Click("Console/Control");
+        player.Click("VYRDebugConsole/Fold");
+        var fold = player.Find("VYRDebugConsole/Fold").WorldRect;
+
+        Assert.Empty(player.Beneath(fold, "VYRDebugConsole"));
+        player.Click("Header/Row/Close");
+        foreach (var page in new[] { "Home", "Bag", "Chat", "Mail", "Shop" })
+        {
+            player.OpenTab(page);
+            Assert.Empty(player.Beneath(fold, "VYRDebugConsole"));
+        }
+    }
+
     void SilenceMusic()
     {
         Game.RunUntil(() => KVAudio.IsSame(100));

@@ -28,6 +28,20 @@ public class StartupFailureTests : ProgramTest
         AssertOneLine(run, "fonts-noto-cjk");
     }
 
+    [Fact]
+    public void A_script_machine_that_cannot_be_made_ends_the_boot_in_the_error_dialog()
+    {
+        // Lua looks for its C libraries where this says, and the folder is empty.
+        var nowhere = Path.Join(Folder.Path, "no-libraries", "?.so");
+        var run = Start(
+            ["--headless", "--frames", "2", WriteSmallGame()], start => start.Environment["LUA_CPATH"] = nowhere);
+
+        run.Exits(1);
+        Assert.Contains(run.Output, line => line.StartsWith("error: [Main] : the library 'lpeg' is not installed"));
+        Assert.Contains("The game data could not be loaded.", run.Errors);
+        Assert.DoesNotContain(Running, run.Output);
+    }
+
     static void AssertOneLine(RunningProgram run, string expected)
     {
         run.Exits(1);

@@ -41,10 +41,17 @@ public sealed class SettingsFile
 
     public bool? OptionalSwitch(string key) => Has(key) ? Read<bool>(key, "true or false", _ => true) : null;
 
-    public long Number(string key, long min, long max) => (long)Read<decimal>(
-        key, $"a whole number from {min} to {max}", value => decimal.IsInteger(value) && value >= min && value <= max);
+    public long Number(string key, long min, long max) =>
+        Number(key, $"a whole number from {min} to {max}", value => value >= min && value <= max);
+
+    /// <param name="form">What a good value looks like, for the message: "0, or a whole number from 8 up".</param>
+    public long Number(string key, string form, Func<long, bool> isValid) => (long)Read<decimal>(key, form, value =>
+        decimal.IsInteger(value) && value >= long.MinValue && value <= long.MaxValue && isValid((long)value));
 
     public long? OptionalNumber(string key, long min, long max) => Has(key) ? Number(key, min, max) : null;
+
+    public long? OptionalNumber(string key, string form, Func<long, bool> isValid) =>
+        Has(key) ? Number(key, form, isValid) : null;
 
     /// <summary>A value of the form host[:port].</summary>
     public string Host(string key) => Text(key, "host[:port]", value =>

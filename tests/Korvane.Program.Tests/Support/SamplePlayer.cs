@@ -47,6 +47,20 @@ public sealed class SamplePlayer : IDisposable
         .Where(rect => PathOf(rect).EndsWith($"/{path}", StringComparison.Ordinal))
         .Where(rect => EventSystem.Raycast(rect.WorldRect.Center)?.Transform.IsWithin(rect) is true);
 
+    /// <summary>
+    /// The paths of what lies under the area: controls, and the inked part of texts. Those below the overlay of the
+    /// given name do not count.
+    /// </summary>
+    public IEnumerable<string> Beneath(Rect area, string overlay) => Live
+        .Where(part => !PathOf(part.Transform).Contains($"/{overlay}/", StringComparison.Ordinal))
+        .Where(part => part switch
+        {
+            TextGraphic text => text.Text != "" && Inked(text).Overlaps(area),
+            IUiEventHandler => ((RectTransform)part.Transform).WorldRect.Overlaps(area),
+            _ => false,
+        })
+        .Select(part => PathOf(part.Transform));
+
     /// <summary>Of several at the path, the uppermost.</summary>
     public RectTransform Find(string path) =>
         Shown(path).MaxBy(rect => rect.WorldRect.Y) ?? throw new ArgumentException($"Nothing shows at {path}.");
@@ -82,6 +96,17 @@ public sealed class SamplePlayer : IDisposable
     {
         Game.Dispose();
         local.Dispose();
+    }
+
+    // A label's box may be far wider than its words, which lie in it as its alignment says.
+    static Rect Inked(TextGraphic text)
+    {
+        var (box, local) = (text.RectTransform.WorldRect, text.RectTransform.Rect);
+        var scale = local.Width > 0 ? box.Width / local.Width : 1;
+        var size = Vector2.Min(new Vector2(text.PreferredWidth, text.PreferredHeight) * scale, box.Size);
+        var (left, fromTop) = ((int)text.Alignment % 3 / 2f, (int)text.Alignment / 3 / 2f);
+        var spare = box.Size - size;
+        return new(new(box.X + spare.X * left, box.Max.Y - size.Y - spare.Y * fromTop), size);
     }
 
     static bool HasLoaded(string path) =>

@@ -38,17 +38,35 @@ public sealed partial class Lua : Component
         return ScriptFolder.IsWhole;
     }
 
-    /// <summary>Builds the machine and runs the main script, once the script files are in place.</summary>
+    /// <summary>
+    /// Builds the machine and runs the main script, once the script files are in place. A machine that cannot be made
+    /// is logged and leaves the host uninitialised, which is how the scene that hosts it learns of the failure.
+    /// </summary>
     public static void InitializeCallback()
     {
         initialized = true;
-        luaState = ScriptHosting.CreateMachine(new ArtifactLuaFileUtils());
-        OpenLibs();
-        OpenCJson();
-        Bind();
+        try
+        {
+            luaState = ScriptHosting.CreateMachine(new ArtifactLuaFileUtils(), SetUp);
+        }
+        catch (Exception error)
+        {
+            (initialized, luaState) = (false, null);
+            D.LogException("[Lua]", error);
+            return;
+        }
+
         luaState.Reader.AddSearchPath(LuaLocalizer.LuaPersistentDataPath);
         luaLooper = Host.AddPump(luaState);
         luaState.DoFile("Logic/" + luaMainScriptName);
+    }
+
+    static void SetUp(LuaState state)
+    {
+        luaState = state;
+        OpenLibs();
+        OpenCJson();
+        Bind();
     }
 
     public static void OpenLibs() => luaState?.OpenLibraries("pb", "struct", "lpeg", "bit");

@@ -93,7 +93,8 @@ public sealed partial class Main
 
         m_UILoading.DownloadFinish();
         D.Log(nameof(LuaAndAssetsDownloadFinish));
-        LuaVmMgr.Inst.Do();
+        if (!MakeScriptMachine()) return;
+
         StartTimes.Mark("script machine made");
         m_State = EStateOfGame.ResourceInitializing;
     }

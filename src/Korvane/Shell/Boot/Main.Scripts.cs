@@ -14,6 +14,25 @@ public sealed partial class Main
         m_State = EStateOfGame.GameInitializing;
     }
 
+    /// <summary>
+    /// Whether the machine has been made. One that cannot be, for want of memory or of a library, ends the boot as a
+    /// failing first script does.
+    /// </summary>
+    static bool MakeScriptMachine()
+    {
+        try
+        {
+            LuaVmMgr.Inst.Do();
+            return true;
+        }
+        catch (Exception error)
+        {
+            D.LogException("[Main]", error);
+            Fail("InitAssetsError");
+            return false;
+        }
+    }
+
     /// <summary>The scripts decide when the boot is over, and are asked every frame until they do.</summary>
     void HandOverToScripts()
     {

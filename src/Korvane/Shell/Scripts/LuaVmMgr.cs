@@ -55,11 +55,13 @@ public sealed class LuaVmMgr : ComponentSingleton<LuaVmMgr>
         Close();
 
         m_LuaLoader = new();
-        m_LuaState = ScriptHosting.CreateMachine(m_LuaLoader);
-        m_LuaState.OpenLibraries("pb", "lpeg", "bit");
-        if (LuaConst.openLuaSocket) LuaOpen_Socket_Core(m_LuaState);
-        m_LuaState.OpenJson();
-        m_LuaState.RunRoutinesOn(this);
+        m_LuaState = ScriptHosting.CreateMachine(m_LuaLoader, state =>
+        {
+            state.OpenLibraries("pb", "lpeg", "bit");
+            if (LuaConst.openLuaSocket) LuaOpen_Socket_Core(state);
+            state.OpenJson();
+            state.RunRoutinesOn(this);
+        });
         m_LuaLooper = this.AddPump(m_LuaState);
 
         base.Init();

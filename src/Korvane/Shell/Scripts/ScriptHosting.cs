@@ -5,11 +5,24 @@ namespace Korvane;
 /// <summary>The steps that both script hosts take.</summary>
 static class ScriptHosting
 {
-    /// <summary>A machine that may have as much memory in use as the game's settings allow.</summary>
-    public static LuaState CreateMachine(ScriptReader reader)
+    /// <summary>
+    /// A machine that may have as much memory in use as the game's settings allow, set up by the host. When a step of
+    /// the set-up fails, the machine is disposed of before the failure goes on to the host's caller.
+    /// </summary>
+    public static LuaState CreateMachine(ScriptReader reader, Action<LuaState> setUp)
     {
         var limit = GameSettings.Current.ScriptMemoryLimit;
-        return new(reader) { MemoryLimit = limit == 0 ? long.MaxValue : limit };
+        var state = new LuaState(reader) { MemoryLimit = limit == 0 ? long.MaxValue : limit };
+        try
+        {
+            setUp(state);
+            return state;
+        }
+        catch
+        {
+            state.Dispose();
+            throw;
+        }
     }
 
     public static void OpenLibraries(this LuaState state, params ReadOnlySpan<string> names)
