@@ -181,6 +181,29 @@ public class EventRelayTests : ScriptedUiTest
         Assert.InRange(MemoryAfterCollecting(), 0, held - Large);
     }
 
+    [Theory]
+    [InlineData(typeof(ColliderDetect), "own:SetCondition(1, listener) own:SetCondition(1, listener) own:ClearCondition(1)")]
+    [InlineData(typeof(ColliderDetect), "own:SetCondition(2, listener) own:SetCondition(9, listener)", true)]
+    [InlineData(typeof(UIDropdown), "own:AddListener(listener) own:AddListener(listener)", true)]
+    public void A_contact_or_dropdown_function_that_is_no_longer_kept_is_freed_by_the_next_collection(
+        Type type, string steps, bool destroyed = false)
+    {
+        var own = InlineContent.Spawn($$"""{ "{{type.Name}}": {} }""").GetComponent(type)!;
+        Scripts.Run($$"""
+            local own, length = ...
+            local large = string.rep("x", length)
+            local function listener() say(#large) end
+            {{steps}}
+            """, own, Large);
+        var held = MemoryAfterCollecting();
+
+        if (destroyed) own.SceneObject.Destroy();
+        Game.Step();
+
+        Assert.InRange(held - MemoryAfterCollecting(), destroyed ? Large : 0, long.MaxValue);
+        Assert.InRange(MemoryAfterCollecting(), 0, Large / 4);
+    }
+
     [Fact]
     public void A_listener_that_two_relays_keep_lives_on_in_the_other_when_one_lets_go()
     {
