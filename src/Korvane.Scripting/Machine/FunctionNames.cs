@@ -29,7 +29,9 @@ sealed class FunctionNames(LuaState state)
         if (found != LuaType.Function) return null;
 
         // While the function found last is held, it stays alive, and no other can have its address.
-        if (name.Last.TryGetTarget(out var last) && last.Anchor.Address == stack.AddressAt(stack.Top)) return last;
+        if (name.Last.TryGetTarget(out var last) && last.Anchor.Address == stack.AddressAt(stack.Top) &&
+            last.TryHold())
+            return last;
 
         var function = (LuaFunction)state.References.At(stack, stack.Top);
         name.Last.SetTarget(function);

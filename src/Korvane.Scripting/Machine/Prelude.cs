@@ -117,6 +117,7 @@ sealed class Prelude
         ["openProtobuf"] = ProtobufLibrary.Open,
         ["openStruct"] = StructLibrary.Open,
         ["startRoutine"] = Routines.Start,
+        ["stopRoutine"] = ScriptRoutines.Stop,
         ["toWait"] = ScriptRoutines.ToWait,
     };
 

@@ -8,11 +8,15 @@ sealed class ReferenceTable
     readonly Dictionary<nint, (int Place, WeakReference<LuaReference> Holder)> byAddress = [];
     readonly ConcurrentQueue<Anchor> dropped = [];
 
-    /// <summary>The reference to the table, function or other collectable value at the index.</summary>
+    /// <summary>
+    /// The reference to the table, function or other collectable value at the index, counted as held once more.
+    /// </summary>
     public LuaReference At(LuaStack stack, int index)
     {
         var address = stack.AddressAt(index);
-        if (byAddress.TryGetValue(address, out var entry) && entry.Holder.TryGetTarget(out var known)) return known;
+        if (byAddress.TryGetValue(address, out var entry) && entry.Holder.TryGetTarget(out var known) &&
+            known.TryHold())
+            return known;
 
         ReleaseDropped(stack);
         stack.PushCopy(index);
@@ -33,11 +37,21 @@ sealed class ReferenceTable
     public void ReleaseDropped(LuaStack stack)
     {
         while (dropped.TryDequeue(out var anchor))
-        {
-            // The value may have been given a new reference since this one was dropped.
-            if (byAddress.GetValueOrDefault(anchor.Address).Place == anchor.Place) byAddress.Remove(anchor.Address);
-            stack.Unregister(anchor.Place);
-        }
+            Forget(stack, anchor);
+    }
+
+    /// <summary>Releases the value of a reference that every holder has let go of.</summary>
+    public void Release(LuaState state, Anchor anchor)
+    {
+        using var visit = new LuaCall(state);
+        Forget(visit.Stack, anchor);
+    }
+
+    void Forget(LuaStack stack, Anchor anchor)
+    {
+        // The value may have been given a new reference since this one was dropped.
+        if (byAddress.GetValueOrDefault(anchor.Address).Place == anchor.Place) byAddress.Remove(anchor.Address);
+        stack.Unregister(anchor.Place);
     }
 
     /// <param name="Place">In the registry.</param>

@@ -6,7 +6,7 @@ local unpack, xpcall, traceback = unpack, xpcall, debug.traceback
 local create, resume, running = coroutine.create, coroutine.resume, coroutine.running
 local status, yield = coroutine.status, coroutine.yield
 local addTraceback, guard = exports.addTraceback, exports.guard
-local startRoutine, toWait = guard(host.startRoutine), guard(host.toWait)
+local startRoutine, stopRoutine, toWait = guard(host.startRoutine), guard(host.stopRoutine), guard(host.toWait)
 
 local function expect(value, kind, usage)
     if type(value) ~= kind then error(usage .. ", but got (" .. type(value) .. ")", 3) end
@@ -46,6 +46,9 @@ end
 -- True for the coroutine of a routine, and false once that has been stopped.
 local live = setmetatable({}, { __mode = "k" })
 
+-- The runner's handle of each routine's coroutine, once its first step is over.
+local handles = setmetatable({}, { __mode = "k" })
+
 local function pause(name, wait)
     if live[running()] == nil then error("routine." .. name .. " works only inside a routine", 3) end
     yield(wait)
@@ -60,7 +63,7 @@ function routine.start(body, ...)
     live[thread] = true
 
     -- Answers with what to wait for, or with false at the end.
-    startRoutine(function()
+    handles[thread] = startRoutine(function()
         if not live[thread] then return false end
         local ok, wait = resume(thread, unpack(arguments, 1, count))
         count = 0
@@ -70,8 +73,11 @@ function routine.start(body, ...)
     return thread
 end
 
+-- The runner lets go of the routine in its next step, rather than when the routine's wait would have been over.
 function routine.stop(thread)
-    if live[thread] then live[thread] = false end
+    if not live[thread] then return end
+    live[thread] = false
+    if handles[thread] then stopRoutine(handles[thread]) end
 end
 
 function routine.frames(count)

@@ -25,7 +25,7 @@ public sealed partial class ResourceMgr
         void Deliver(PlatformObject? asset)
         {
             if (iInstantiate && !IsTexture(asset)) asset = PlatformObject.Instantiate(asset);
-            InvokeCallback(iCallBack, [asset]);
+            InvokeLastCallback(iCallBack, [asset]);
         }
     }
 

@@ -77,4 +77,20 @@ public sealed partial class ResourceMgr : Singleton<ResourceMgr>
                 break;
         }
     }
+
+    /// <summary>Delivers to a callback that is not called again, and lets go of a script's function.</summary>
+    internal static void InvokeLastCallback<T>(object? iCallBack, params T?[] iObjs)
+    {
+        try
+        {
+            InvokeCallback(iCallBack, iObjs);
+        }
+        finally
+        {
+            LetGo(iCallBack);
+        }
+    }
+
+    /// <summary>Ends the hold on a script's function that the framework will not call again.</summary>
+    internal static void LetGo(object? iCallBack) => (iCallBack as LuaFunction)?.LetGo();
 }

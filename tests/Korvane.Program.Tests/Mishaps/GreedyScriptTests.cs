@@ -36,12 +36,15 @@ public sealed class GreedyScriptTests : ProgramTest
         }
         local outcomes = { false, false, false, false, false, false, false, false, false }
 
+        local function grow(hoard, size)
+            while true do hoard[#hoard + 1] = string.rep("x", size - 8) .. #hoard end
+        end
+
+        -- Nothing is made outside the pcall, where no room may be left for it.
         local function fill(hoard)
             local size = 16 * 2 ^ 20
             while size >= 64 do
-                pcall(function()
-                    while true do hoard[#hoard + 1] = string.rep("x", size - 8) .. #hoard end
-                end)
+                pcall(grow, hoard, size)
                 size = size / 2
             end
         end

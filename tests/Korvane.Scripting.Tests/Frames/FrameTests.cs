@@ -3,11 +3,12 @@ namespace Korvane.Scripting.Tests;
 public class FrameTests : EngineTest
 {
     readonly LuaState lua;
+    readonly ScriptPump pump;
 
     public FrameTests()
     {
         lua = Own(new LuaState());
-        var pump = new SceneObject("Scripts").AddComponent<ScriptPump>();
+        pump = new SceneObject("Scripts").AddComponent<ScriptPump>();
         pump.State = lua;
         lua.RunRoutinesOn(pump);
         lua.DoString("Time, SceneObject = Korvane.Platform.Time, Korvane.Platform.SceneObject");
@@ -57,6 +58,32 @@ public class FrameTests : EngineTest
         Assert.Contains(
             "only inside a routine",
             Assert.Throws<LuaException>(() => lua.DoString("routine.frames()")).Reason);
+    }
+
+    [Theory]
+    [InlineData("routine.frames(2)", "")]
+    [InlineData("routine.frames(2) error('over')", "")]
+    [InlineData("routine.seconds(1000)", "routine.stop(held)")]
+    [InlineData("routine.seconds(1000)", "stop all")]
+    public void A_routine_that_is_over_leaves_its_memory_to_the_next_collection(string body, string ending)
+    {
+        const int large = 64 << 20;
+        lua.Compile($$"""
+            local large = string.rep("x", ...)
+            held = routine.start(function() routine.frames(1) {{body}} return #large end, large)
+            """).Call(large);
+        Game.Step();
+        lua.Collect();
+        var whileRunning = lua.MemoryInUse;
+
+        if (ending == "stop all") pump.StopAllRoutines();
+        else if (ending != "") lua.DoString(ending);
+        lua.DoString("held = nil");
+        Game.Step(3);
+        lua.Collect();
+
+        Assert.InRange(whileRunning, large, long.MaxValue);
+        Assert.InRange(lua.MemoryInUse, 0, whileRunning - large);
     }
 
     [Fact]

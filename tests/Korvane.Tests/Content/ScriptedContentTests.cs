@@ -39,4 +39,26 @@ public sealed class ScriptedContentTests : CatalogTest
 
         Assert.True(lua.GetGlobal<bool>("result"), Log.ToString());
     }
+
+    [Theory]
+    [InlineData("ResourceMgr.Load('Nothing', callback)")]
+    [InlineData("TextureMgr.Load('Logo', false, callback)")]
+    [InlineData("GameTools.Sprite.SpriteMgr.Switch('Sets/Skills', callback)")]
+    [InlineData("GameTools.Sprite.SpriteMgr.Switch('Sets/Skills', function() GameTools.Sprite.SpriteMgr.Load('Icon', callback) end)")]
+    public void A_callback_that_has_had_its_answer_is_freed_by_the_next_collection(string request)
+    {
+        const int large = 64 << 20;
+        var lua = Own(new LuaState());
+
+        lua.Compile($$"""
+            local large = string.rep("x", ...)
+            local function callback() answered = #large end
+            {{request}}
+            """).Call(large);
+        Game.RunUntil(() => lua.GetGlobal<object>("answered") is not null);
+        lua.Collect();
+
+        Assert.Equal(large, lua.GetGlobal<int>("answered"));
+        Assert.InRange(lua.MemoryInUse, 0, large / 4);
+    }
 }

@@ -1,3 +1,5 @@
+using Korvane.Scripting;
+
 namespace Korvane.Tests;
 
 public class EventRelayTests : ScriptedUiTest
@@ -150,6 +152,102 @@ public class EventRelayTests : ScriptedUiTest
 
         Game.Step(4);
         Assert.Equal(heard, Said());
+    }
+
+    [Theory]
+    [InlineData("UIEvent", "relay:ClearListener() relay:SetListener(4, sayer('new'))")]
+    [InlineData("UIEvent", "relay:ClearBaseListener() relay:ClearListener()")]
+    [InlineData("UIQDEvent", "relay:ClearListener(4) relay:SetListener(4, sayer('new'))")]
+    [InlineData("UIEvent", "destroy")]
+    [InlineData("UIQDEvent", "destroy")]
+    public void A_listener_that_the_relay_no_longer_keeps_is_freed_by_the_next_collection(string type, string change)
+    {
+        var relay = Show($$""" "{{type}}": {} """).At<EventRelay>("Top");
+        Scripts.Run("""
+            local relay, length, asBase = ...
+            local large = string.rep("x", length)
+            local function listener() say(#large) end
+            relay:SetListener(4, listener)
+            relay:SetListener(4, listener)
+            if asBase then relay:SetBaseListener(4, listener) end
+            """, relay, Large, change.Contains("Base") || (type == "UIEvent" && change == "destroy"));
+        var held = MemoryAfterCollecting();
+
+        if (change == "destroy") relay.SceneObject.Destroy();
+        else Scripts.Run($"local relay = ... {change}", relay);
+        Game.Step();
+
+        Assert.InRange(held, Large, long.MaxValue);
+        Assert.InRange(MemoryAfterCollecting(), 0, held - Large);
+    }
+
+    [Theory]
+    [InlineData(typeof(ColliderDetect), "own:SetCondition(1, listener) own:SetCondition(1, listener) own:ClearCondition(1)")]
+    [InlineData(typeof(ColliderDetect), "own:SetCondition(2, listener) own:SetCondition(9, listener)", true)]
+    [InlineData(typeof(UIDropdown), "own:AddListener(listener) own:AddListener(listener)", true)]
+    public void A_contact_or_dropdown_function_that_is_no_longer_kept_is_freed_by_the_next_collection(
+        Type type, string steps, bool destroyed = false)
+    {
+        var own = InlineContent.Spawn($$"""{ "{{type.Name}}": {} }""").GetComponent(type)!;
+        Scripts.Run($$"""
+            local own, length = ...
+            local large = string.rep("x", length)
+            local function listener() say(#large) end
+            {{steps}}
+            """, own, Large);
+        var held = MemoryAfterCollecting();
+
+        if (destroyed) own.SceneObject.Destroy();
+        Game.Step();
+
+        Assert.InRange(held - MemoryAfterCollecting(), destroyed ? Large : 0, long.MaxValue);
+        Assert.InRange(MemoryAfterCollecting(), 0, Large / 4);
+    }
+
+    [Fact]
+    public void A_listener_that_two_relays_keep_lives_on_in_the_other_when_one_lets_go()
+    {
+        var ui = Show(""" "UIQDEvent": {} """);
+        var (top, middle) = (ui.At<UIQDEvent>("Top"), ui.At<UIEvent>("Middle"));
+        Scripts.Run("""
+            local top, middle, length = ...
+            local large = string.rep("x", length)
+            local function listener() say("heard", #large) end
+            top:SetListener(4, listener)
+            middle:SetListener(4, listener)
+            top:ClearListener()
+            """, top, middle, Large);
+        var held = MemoryAfterCollecting();
+
+        middle.CallOnEvent(EventKind.PointerClick);
+        Assert.Equal($"Middle:4 heard:{Large}", Said());
+
+        middle.ClearListener();
+        Assert.InRange(held - MemoryAfterCollecting(), Large, long.MaxValue);
+    }
+
+    [Fact]
+    public void A_function_used_after_its_last_holder_let_go_is_an_error_and_never_another_value()
+    {
+        var relay = Show(""" "UIEvent": {} """).At<UIEvent>("Top");
+        var listener = Scripts.Function("say('old')");
+
+        // Handed over by C#, so that the relay's hold is the only one, and the table that follows may take its place.
+        relay.SetListener(EventKind.PointerClick, listener);
+        relay.ClearListener();
+        var table = Scripts.Eval<LuaTable>("{}");
+
+        Assert.Contains("let go", Assert.Throws<LuaException>(() => listener.Call()).Message);
+        Assert.Equal(0, table.Length);
+        Assert.Equal("", Said());
+    }
+
+    const int Large = 64 << 20;
+
+    static long MemoryAfterCollecting()
+    {
+        LuaVmMgr.Inst.LuaGC();
+        return LuaVmMgr.Inst.State.MemoryInUse;
     }
 
     /// <summary>

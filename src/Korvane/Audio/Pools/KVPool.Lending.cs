@@ -54,6 +54,8 @@ public sealed partial class KVPool
         if (IsDestroyed)
         {
             KVResource.Unload(name);
+            loadingRequestList.ForEach(LetGo);
+            loadingRequestList.Clear();
             return;
         }
 
@@ -67,7 +69,22 @@ public sealed partial class KVPool
         }
     }
 
+    /// <summary>Each request is answered at most once, and is then done with.</summary>
     void LoadCallback(string name, PlatformObject? asset, Request request)
+    {
+        try
+        {
+            Answer(name, asset, request);
+        }
+        finally
+        {
+            LetGo(request);
+        }
+    }
+
+    static void LetGo(Request request) => (request.Callback as LuaFunction)?.LetGo();
+
+    void Answer(string name, PlatformObject? asset, Request request)
     {
         if (asset == null)
         {

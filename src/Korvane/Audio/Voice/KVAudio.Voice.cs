@@ -36,7 +36,7 @@ public sealed partial class KVAudio
 
     [ScriptVisible]
     public static IEnumerator StartUploadVoice(string uri, string name, byte[] data, LuaFunction? iCallback) =>
-        AskService(uri, HttpUpload.FormFile("file", name, data), answer =>
+        AskService(uri, HttpUpload.FormFile("file", name, data), iCallback, answer =>
         {
             if (iCallback is null) return;
 
@@ -54,12 +54,24 @@ public sealed partial class KVAudio
     public static IEnumerator StartDownloadVoice(string uri, string token, LuaFunction? iCallback)
     {
         var json = JsonSerializer.Serialize(new UploadJson { Token = token }, Json.Compact);
-        return AskService(uri, HttpUpload.Json(json), answer => PlayClip(answer.Bytes, iCallback));
+        return AskService(uri, HttpUpload.Json(json), iCallback, answer => Play(answer.Bytes, iCallback));
     }
 
     /// <summary>Plays samples on the voice channel. Less than a second of them is no message.</summary>
     [ScriptVisible]
     public static void PlayClip(byte[] data, LuaFunction? iCallback)
+    {
+        try
+        {
+            Play(data, iCallback);
+        }
+        finally
+        {
+            iCallback?.LetGo();
+        }
+    }
+
+    static void Play(byte[] data, LuaFunction? iCallback)
     {
         EngineLog.Info($"{data.Length}");
         var samples = MemoryMarshal.Cast<byte, float>(data).ToArray();
@@ -93,24 +105,32 @@ public sealed partial class KVAudio
     [ScriptVisible]
     public static void SetDwonLoadFtp_Voice(string astr) => DwonLoadFtp_Voice = astr;
 
-    static IEnumerator AskService(string uri, HttpUpload body, Action<HttpTransfer> onSuccess)
+    /// <summary>The callback is done with once the answer has been handled, or has failed to come.</summary>
+    static IEnumerator AskService(string uri, HttpUpload body, LuaFunction? callback, Action<HttpTransfer> onSuccess)
     {
-        using var transfer = new HttpTransfer(uri)
+        try
         {
-            Upload = body,
-            Headers = { ["AppId"] = APP_ID, ["Token"] = APP_API_TOKEN },
-        };
-        yield return transfer.Send();
+            using var transfer = new HttpTransfer(uri)
+            {
+                Upload = body,
+                Headers = { ["AppId"] = APP_ID, ["Token"] = APP_API_TOKEN },
+            };
+            yield return transfer.Send();
 
-        if (transfer.Error is { } error)
-        {
-            EngineLog.Info(error);
-            EngineLog.Info(transfer.Text);
-            yield break;
+            if (transfer.Error is { } error)
+            {
+                EngineLog.Info(error);
+                EngineLog.Info(transfer.Text);
+                yield break;
+            }
+
+            EngineLog.Info($"Status Code: {transfer.StatusCode}");
+            onSuccess(transfer);
         }
-
-        EngineLog.Info($"Status Code: {transfer.StatusCode}");
-        onSuccess(transfer);
+        finally
+        {
+            callback?.LetGo();
+        }
     }
 
     /// <summary>The body of a download request.</summary>

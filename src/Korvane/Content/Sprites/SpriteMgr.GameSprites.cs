@@ -22,6 +22,7 @@ public sealed partial class SpriteMgr
             if (LoadAsset is null)
             {
                 Log("請調用 RegisterLoadAsset 註冊讀取資源的方式");
+                ResourceMgr.LetGo(iCallback);
                 return;
             }
 
@@ -46,7 +47,17 @@ public sealed partial class SpriteMgr
                 time.Stop();
             }
 
-            CallBackAPI?.Invoke(m_Callback, IsLoaded);
+            // The set is loaded once, so its callback is done with.
+            var callback = m_Callback;
+            m_Callback = null;
+            try
+            {
+                CallBackAPI?.Invoke(callback, IsLoaded);
+            }
+            finally
+            {
+                ResourceMgr.LetGo(callback);
+            }
         }
 
         public bool TryGetSprite(string iSpriteName, [NotNullWhen(true)] out Picture? iResult)
@@ -64,8 +75,15 @@ public sealed partial class SpriteMgr
         public IEnumerator GetSprite(string iSpriteName, object? iCallBack)
         {
             TryGetSprite(iSpriteName, out var sprite);
-            yield return null;
-            CallBackAPI?.Invoke(iCallBack, [sprite]);
+            try
+            {
+                yield return null;
+                CallBackAPI?.Invoke(iCallBack, [sprite]);
+            }
+            finally
+            {
+                ResourceMgr.LetGo(iCallBack);
+            }
         }
 
         /// <summary>The set stays registered, even current, and finds nothing from then on.</summary>

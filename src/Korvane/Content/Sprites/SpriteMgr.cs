@@ -33,6 +33,7 @@ public sealed partial class SpriteMgr : ComponentSingleton<SpriteMgr>
         Log($"切換 GameSprites 成功, Key: {iGameCode}");
         s_CurKeyGameSprites = iGameCode;
         CallBackAPI?.Invoke(iCallback, true);
+        ResourceMgr.LetGo(iCallback);
     }
 
     /// <summary>Delivers the sprite, or null, one frame later.</summary>
@@ -40,6 +41,7 @@ public sealed partial class SpriteMgr : ComponentSingleton<SpriteMgr>
     public static void Load(string iSpriteName, object? iCallBack)
     {
         if (FindSet(s_CurKeyGameSprites) is { } set) RoutineMgr.StartRoutineEx(set.GetSprite(iSpriteName, iCallBack));
+        else ResourceMgr.LetGo(iCallBack);
     }
 
     /// <summary>Shows the sprite at once. When there is none such, the image keeps the one it has.</summary>

@@ -20,9 +20,20 @@ public sealed class TextureMgr : ComponentSingleton<TextureMgr>
     [ScriptVisible]
     public static void Load(string iAssetName, bool iIsForever, LuaFunction? iCallBack)
     {
-        if (iAssetName == "") D.Log("TextureMgr : Do not have TextureName.");
-        else if (FindObject(iAssetName) is { } cached && iCallBack is not null) iCallBack.Call(cached);
-        else ResourceMgr.Load(iAssetName, iCallBack);
+        if (iAssetName == "")
+        {
+            D.Log("TextureMgr : Do not have TextureName.");
+            ResourceMgr.LetGo(iCallBack);
+        }
+        else if (FindObject(iAssetName) is { } cached && iCallBack is not null)
+        {
+            ResourceMgr.InvokeLastCallback(iCallBack, cached);
+        }
+        else
+        {
+            // The request lets go of the callback once it has called it.
+            ResourceMgr.Load(iAssetName, iCallBack);
+        }
     }
 
     /// <summary>Counts as a use, which puts off the texture's eviction.</summary>

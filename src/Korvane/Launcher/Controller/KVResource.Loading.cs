@@ -36,15 +36,23 @@ public sealed partial class KVResource
     /// <param name="callback">A load callback or a script's function; anything else is ignored.</param>
     public IEnumerator DoLoad(string assetName, string lockName, object? callback, object?[]? args)
     {
-        var frame = Time.FrameCount;
-        var holder = new RMSEngineObject();
-        yield return RoutineMgr.StartRoutineEx(RMS.LoadEx<PlatformObject>(assetName, holder)).routine;
+        try
+        {
+            var frame = Time.FrameCount;
+            var holder = new RMSEngineObject();
+            yield return RoutineMgr.StartRoutineEx(RMS.LoadEx<PlatformObject>(assetName, holder)).routine;
 
-        // Callers note their request after the call, as the pools do, so the answer never comes inside it.
-        if (Time.FrameCount == frame) yield return null;
+            // Callers note their request after the call, as the pools do, so the answer never comes inside it.
+            if (Time.FrameCount == frame) yield return null;
 
-        if (!Exists(holder.data)) holder.DelObj();
-        else if (callback is KVResourceLoadCallback native) native(assetName, holder.data, args);
-        else if (callback is LuaFunction script) script.Call(assetName, holder.data, args);
+            if (!Exists(holder.data)) holder.DelObj();
+            else if (callback is KVResourceLoadCallback native) native(assetName, holder.data, args);
+            else if (callback is LuaFunction script) script.Call(assetName, holder.data, args);
+        }
+        finally
+        {
+            // A script's function is called once at most.
+            (callback as LuaFunction)?.LetGo();
+        }
     }
 }

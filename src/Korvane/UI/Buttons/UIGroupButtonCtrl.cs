@@ -61,11 +61,18 @@ public sealed class UIGroupButtonCtrl : Component
 
     public UIButton? GetUIButtonByIndex(int iLuaIndex) => At(iLuaIndex);
 
-    public void AddBaseListenerByIndex(int iLuaIndex, EventKind iTriggerType, LuaFunction iEventDelegate) =>
-        At(iLuaIndex)?.SetBaseListener(iTriggerType, iEventDelegate);
+    // The button takes over the hold on the function, and with no button nobody keeps it.
+    public void AddBaseListenerByIndex(int iLuaIndex, EventKind iTriggerType, LuaFunction iEventDelegate)
+    {
+        if (At(iLuaIndex) is { } button) button.SetBaseListener(iTriggerType, iEventDelegate);
+        else iEventDelegate.LetGo();
+    }
 
-    public void AddListenerByIndex(int iLuaIndex, EventKind iTriggerType, LuaFunction iEventDelegate) =>
-        At(iLuaIndex)?.SetListener(iTriggerType, iEventDelegate);
+    public void AddListenerByIndex(int iLuaIndex, EventKind iTriggerType, LuaFunction iEventDelegate)
+    {
+        if (At(iLuaIndex) is { } button) button.SetListener(iTriggerType, iEventDelegate);
+        else iEventDelegate.LetGo();
+    }
 
     public void ClearListenerByIndex(int iLuaIndex) => At(iLuaIndex)?.ClearListener();
 

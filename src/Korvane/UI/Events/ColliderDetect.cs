@@ -24,10 +24,26 @@ public sealed class ColliderDetect : Component, IContactListener
     public void SetCondition(byte iConditionIdx, LuaFunction? iFunc)
     {
         var condition = (EColliderCondition)iConditionIdx;
-        if (Enum.IsDefined(condition)) functions[condition] = iFunc;
+        if (!Enum.IsDefined(condition))
+        {
+            iFunc?.LetGo();
+            return;
+        }
+
+        // The slot's function is let go of also when it comes again, since it is then held once more.
+        functions.Remove(condition, out var replaced);
+        functions[condition] = iFunc;
+        replaced?.LetGo();
     }
 
     public void ClearCondition(byte iConditionIdx) => SetCondition(iConditionIdx, null);
+
+    protected override void OnDestroy()
+    {
+        foreach (var function in functions.Values)
+            function?.LetGo();
+        functions.Clear();
+    }
 
     void IContactListener.OnContact(ContactPhase phase, Contact contact)
     {

@@ -1,3 +1,5 @@
+using Korvane.Scripting;
+
 namespace Korvane;
 
 /// <summary>What the two families of relays share: each event is stored and then dispatched under its kind.</summary>
@@ -12,6 +14,9 @@ public abstract class EventRelay : Component, IEditListener
 
     /// <summary>The trigger that has this relay's one drag entry.</summary>
     EventTrigger? dragSource;
+
+    int dispatches;
+    List<LuaFunction>? letGoAfterDispatch;
 
     public void OnPointerEnter(EventData? data) => Receive(EventKind.PointerEnter, data);
 
@@ -55,7 +60,36 @@ public abstract class EventRelay : Component, IEditListener
     private protected virtual void Receive(EventKind kind, EventData? data)
     {
         eventData = data;
-        CallEventDelegate(kind);
+        Dispatch(kind);
+    }
+
+    private protected void Dispatch(EventKind kind)
+    {
+        dispatches++;
+        try
+        {
+            CallEventDelegate(kind);
+        }
+        finally
+        {
+            if (--dispatches == 0 && letGoAfterDispatch is { } functions)
+            {
+                letGoAfterDispatch = null;
+                functions.ForEach(function => function.LetGo());
+            }
+        }
+    }
+
+    /// <summary>
+    /// Ends the relay's hold on a script listener that it no longer keeps. A dispatch under way still calls those that
+    /// were there when it began, so it lets go of them once it is over.
+    /// </summary>
+    private protected void LetGo(LuaFunction? function)
+    {
+        if (function is null) return;
+
+        if (dispatches == 0) function.LetGo();
+        else (letGoAfterDispatch ??= []).Add(function);
     }
 
     /// <summary>A failing listener is logged, and the next one runs.</summary>

@@ -12,12 +12,22 @@ sealed class ListenerTable<T>
 
     public bool Has(EventKind kind) => byKind.ContainsKey(kind);
 
-    public void Add(EventKind kind, T listener)
+    /// <summary>False when the kind has the listener already.</summary>
+    public bool Add(EventKind kind, T listener)
     {
-        if (!this[kind].Contains(listener)) byKind[kind] = [.. this[kind], listener];
+        if (this[kind].Contains(listener)) return false;
+
+        byKind[kind] = [.. this[kind], listener];
+        return true;
     }
 
-    public bool Remove(EventKind kind) => byKind.Remove(kind);
+    public bool Remove(EventKind kind, out T[] removed) => byKind.Remove(kind, out removed!);
 
-    public void Clear() => byKind.Clear();
+    /// <summary>Gives each listener that it held, once for each kind that it was held under.</summary>
+    public T[] Clear()
+    {
+        T[] all = [.. byKind.Values.SelectMany(listeners => listeners)];
+        byKind.Clear();
+        return all;
+    }
 }

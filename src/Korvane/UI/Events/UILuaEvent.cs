@@ -30,20 +30,26 @@ public class UILuaEvent : EventRelay
 
     private protected bool HasScriptDragListener => luaEventDelegates.Has(EventKind.Drag);
 
-    public void SetListener(EventKind kind, LuaFunction function) => luaEventDelegates.Add(kind, function);
+    public void SetListener(EventKind kind, LuaFunction function)
+    {
+        if (!luaEventDelegates.Add(kind, function)) LetGo(function);
+    }
 
     public void SetListener(EventKind kind, Action<UILuaEvent> callback) => eventDelegates.Add(kind, callback);
 
-    public void SetBaseListener(EventKind kind, LuaFunction function) => m_Dic_BaseLuaEventSelect.Add(kind, function);
+    public void SetBaseListener(EventKind kind, LuaFunction function)
+    {
+        if (!m_Dic_BaseLuaEventSelect.Add(kind, function)) LetGo(function);
+    }
 
     /// <summary>The base listeners stay.</summary>
     public void ClearListener()
     {
         eventDelegates.Clear();
-        luaEventDelegates.Clear();
+        Array.ForEach(luaEventDelegates.Clear(), LetGo);
     }
 
-    public void ClearBaseListener() => m_Dic_BaseLuaEventSelect.Clear();
+    public void ClearBaseListener() => Array.ForEach(m_Dic_BaseLuaEventSelect.Clear(), LetGo);
 
     /// <summary>After the listeners, events of this kind go on to the object underneath.</summary>
     public void SetPassEvent(EventKind kind) => passEvents.Add(kind);
@@ -51,7 +57,7 @@ public class UILuaEvent : EventRelay
     public void ClearPassEvent() => passEvents.Clear();
 
     /// <summary>Dispatches now, with the data of the last event.</summary>
-    public void CallOnEvent(EventKind kind) => CallEventDelegate(kind);
+    public void CallOnEvent(EventKind kind) => Dispatch(kind);
 
     /// <summary>Of every active graphic on and below its object.</summary>
     public void SetColor(Color color)
@@ -66,6 +72,12 @@ public class UILuaEvent : EventRelay
     public void StartScale() { }
 
     public void EndScale() { }
+
+    protected override void OnDestroy()
+    {
+        ClearListener();
+        ClearBaseListener();
+    }
 
     protected sealed override void CallEventDelegate(EventKind kind)
     {

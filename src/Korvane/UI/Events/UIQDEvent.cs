@@ -19,18 +19,21 @@ public sealed partial class UIQDEvent : EventRelay, IUiEventHandler
     public void SetListener(EventKind kind, LuaFunction function)
     {
         if (kind == EventKind.Drag && !listenerDictionary.Has(kind)) TakeDrags();
-        listenerDictionary.Add(kind, new(null, function));
+        if (!listenerDictionary.Add(kind, new(null, function))) LetGo(function);
     }
 
     public void SetListener(EventKind kind, Action<UIQDEvent> callback) =>
         listenerDictionary.Add(kind, new(callback, null));
 
-    public void ClearListener() => listenerDictionary.Clear();
+    public void ClearListener() => LetGoOf(listenerDictionary.Clear());
 
     /// <summary>Clearing the drag listeners gives drags back to the scroll view above.</summary>
     public void ClearListener(EventKind kind)
     {
-        if (listenerDictionary.Remove(kind) && kind == EventKind.Drag) GetComponent<EventTrigger>()?.DestroyNow();
+        if (!listenerDictionary.Remove(kind, out var removed)) return;
+
+        LetGoOf(removed);
+        if (kind == EventKind.Drag) GetComponent<EventTrigger>()?.DestroyNow();
     }
 
     bool IUiEventHandler.Takes(UiEventKind kind) => kind is not (UiEventKind.Drag or UiEventKind.Submit);
@@ -42,6 +45,8 @@ public sealed partial class UIQDEvent : EventRelay, IUiEventHandler
         RememberRestingLook();
         if (listenerDictionary.Has(EventKind.Drag)) TakeDrags();
     }
+
+    protected override void OnDestroy() => ClearListener();
 
     protected override void CallEventDelegate(EventKind kind) =>
         CallEach(listenerDictionary[kind], this, static (listener, relay) => listener.Call(relay));
@@ -58,6 +63,12 @@ public sealed partial class UIQDEvent : EventRelay, IUiEventHandler
 
         if (isClick) PassEvent(EventKind.Submit, data);
         if (isClick || isPressOrRelease) PassEvent(kind, data);
+    }
+
+    void LetGoOf(Listener[] listeners)
+    {
+        foreach (var listener in listeners)
+            LetGo(listener.luaFunction);
     }
 
     /// <summary>One of the two is set.</summary>

@@ -25,7 +25,10 @@ public sealed class UIDropdown : Dropdown
 
     public void AddSpriteOption(Sprite option) => Add(null, option);
 
-    public void AddListener(LuaFunction luaFunction) => listeners.Add(luaFunction);
+    public void AddListener(LuaFunction luaFunction)
+    {
+        if (!listeners.Add(luaFunction)) luaFunction.LetGo();
+    }
 
     public void OnPointerClick(EventData eventData) => Receive(UiEventKind.PointerClick, eventData);
 
@@ -34,6 +37,14 @@ public sealed class UIDropdown : Dropdown
     public void OnCancel(EventData eventData) => Receive(UiEventKind.Cancel, eventData);
 
     protected override void OnFolded() => Notify();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        foreach (var listener in listeners)
+            listener.LetGo();
+        listeners.Clear();
+    }
 
     void Receive(UiEventKind kind, EventData data) => ((IUiEventHandler)this).Handle(kind, data);
 
