@@ -13,9 +13,10 @@ sealed unsafe partial class LuaStack
 {
     const int ShortText = 256;
 
-    // After a full collection that made little room, so many refusals in a row pass before the next, doubling each
-    // time up to this many: a script that really holds all it has does not pay for a collection at every refusal.
-    const int MostRefusalsPassed = 31;
+    // After a full collection that made little room, so many calls that end with a refusal pass before the next,
+    // doubling each time up to this many: a script that really holds all it has does not pay for a collection in
+    // every frame.
+    const int MostRefusalsPassed = 15;
 
     readonly nint workshop;
     readonly int collectorPlace;
@@ -23,6 +24,10 @@ sealed unsafe partial class LuaStack
     bool isCollecting;
     int refusalsToPass;
     int refusalsPassed;
+
+    // A collection inside a call is made once until the next call from managed code ends with a refusal: what a
+    // running script holds in its locals is freed only once it returns.
+    bool hasCollectedInCall;
 
     public void PushBytes(ReadOnlySpan<byte> bytes)
     {
@@ -104,22 +109,23 @@ sealed unsafe partial class LuaStack
     /// <exception cref="LuaException">"not enough memory".</exception>
     public void EnsureRoom(nuint more = 0)
     {
-        if (!HasRoom(more) && !(CollectForRoom() && HasRoom(more))) throw LuaException.OutOfMemory();
+        if (!HasRoom(more) && !(CollectForRoom(isOuter: false) && HasRoom(more))) throw LuaException.OutOfMemory();
     }
 
     /// <summary>
     /// After Lua refused an allocation: the garbage that it could not collect is collected now, with what managed code
     /// has let go of, unless the last few such collections made little room.
     /// </summary>
+    /// <param name="isOuter">The call that managed code made to a machine at rest has returned.</param>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public void CollectAfterRefusal()
+    public void CollectAfterRefusal(bool isOuter)
     {
         Memory.ForgetRefusal();
-        CollectForRoom();
+        CollectForRoom(isOuter);
     }
 
     /// <summary>Whether a stub that went past the limit, or into the reserve, is back within both after a collection.</summary>
-    public bool RecoverRoom() => IsWithin() || (CollectForRoom() && IsWithin());
+    public bool RecoverRoom() => IsWithin() || (CollectForRoom(isOuter: false) && IsWithin());
 
     bool IsWithin() => !Memory.IsOver && Memory.RefillReserve();
 
@@ -127,23 +133,28 @@ sealed unsafe partial class LuaStack
 
     void SetAside(nuint bytes)
     {
-        if (!HasRoom(bytes + MachineMemory.HeaderRoom)) CollectForRoom();
+        if (!HasRoom(bytes + MachineMemory.HeaderRoom)) CollectForRoom(isOuter: false);
         Memory.SetAside(bytes);
     }
 
-    // Whether it collected.
-    bool CollectForRoom()
+    // Whether it collected. The calls from managed code that end with a refusal are what is counted: inside one, a
+    // collection is made only while the last of those was worth its while, and only once.
+    bool CollectForRoom(bool isOuter)
     {
         if (isCollecting) return false;
-        if (refusalsPassed < refusalsToPass)
+        if (!isOuter && (refusalsToPass > 0 || hasCollectedInCall)) return false;
+        if (isOuter && refusalsPassed < refusalsToPass)
         {
             refusalsPassed++;
+            hasCollectedInCall = false;
             return false;
         }
 
         var before = Memory.InUse;
         State.References.ReleaseDropped(this);
         Collect("collect"u8, 0);
+        hasCollectedInCall = !isOuter;
+        if (!isOuter) return true;
 
         // A full collection costs about what is in use; one that freed a sixteenth of the limit, or half of what was
         // in use, was worth its while.

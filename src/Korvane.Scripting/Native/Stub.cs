@@ -72,7 +72,7 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
         // make room for it.
         var memory = stack.Memory;
         if (memory.TakeShortage() && !stack.RecoverRoom()) results = Fail(stack, LuaException.OutOfMemory(), raises);
-        if (memory.WasRefused) stack.CollectAfterRefusal();
+        if (memory.WasRefused) stack.CollectAfterRefusal(isOuter: false);
         stack.CollectDebt();
         return results;
     }

@@ -68,7 +68,9 @@ function routine.start(body, ...)
         local ok, wait = resume(thread, unpack(arguments, 1, count))
         count = 0
         if not ok then host.logError(traceback(thread, tostring(wait))) end
-        return status(thread) ~= "dead" and wait
+        -- Compared with the name a waiting coroutine has, which this keeps alive, so that a step makes no new text
+        -- and a routine goes on even while the scripts' memory is full.
+        return status(thread) == "suspended" and wait
     end)
     return thread
 end
