@@ -92,8 +92,8 @@ public sealed partial class LuaState : IDisposable
     {
         if (functionNames.FindKnown(path) is { } known) return known;
 
-        // A new name is learnt first: that takes no memory of the scripts', so a function can be found for the first
-        // time even in a machine whose memory is full.
+        // A new name is learnt first, while managed code has the machine and its allocations cannot be refused, so a
+        // function can be found for the first time even in a machine whose memory is full.
         if (functionNames.Learn(path) && functionNames.FindKnown(path) is { } learnt) return learnt;
 
         var function = GetGlobal<object>(path) as LuaFunction;

@@ -120,8 +120,8 @@ sealed unsafe partial class LuaStack
     [MethodImpl(MethodImplOptions.NoInlining)]
     public void CollectAfterRefusal(bool isOuter)
     {
-        Memory.ForgetRefusal();
-        CollectForRoom(isOuter);
+        // A refusal that a call passes over is still there when the call returns.
+        if (CollectForRoom(isOuter) || isOuter) Memory.ForgetRefusal();
     }
 
     /// <summary>Whether a stub that went past the limit, or into the reserve, is back within both after a collection.</summary>

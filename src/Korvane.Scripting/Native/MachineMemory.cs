@@ -7,7 +7,8 @@ namespace Korvane.Scripting;
 /// The memory of one machine, and when its collector may run. Lua raises an error when an allocation or a finaliser
 /// fails, and an error raised while managed code makes a value could only end the process. So while managed code has
 /// the machine, the collector waits and allocations do not fail: they may go past the limit, and into a reserve when
-/// the system has no more. A stub that did either fails once it is done, as Lua's own allocation would have.
+/// the system has no more. A stub that did either fails once it is done, unless a full collection brings the machine
+/// back within both, as Lua's own allocation would have.
 /// <para>
 /// Lua 5.1 steps its collector only after an allocation that succeeded, and starts a cycle only once the heap has grown
 /// to twice what it kept, so near the limit its garbage would stay for good. Two things keep it moving: while the heap
@@ -50,8 +51,11 @@ sealed unsafe partial class MachineMemory : IDisposable
     // Its work for each kilobyte allocated is counted in the tens of thousands, in a signed int.
     const int MostStepMultiplier = 1_000_000;
 
-    // The threshold while managed code has the machine. Lua's own stop is the largest value, and a script may ask for
-    // that; this one tells the allocator that managed code is allocating.
+    // The threshold of a collector that a script has stopped, which pacing leaves alone.
+    static readonly nuint Stopped = nuint.MaxValue - 2;
+
+    // The threshold while managed code has the machine, one above Lua's own stop: it tells the allocator that managed
+    // code is allocating.
     static readonly nuint HeldMark = nuint.MaxValue - 1;
 
     // What the allocator leaves for the stub that is running.
@@ -257,7 +261,15 @@ sealed unsafe partial class MachineMemory : IDisposable
         }
 
         ledger->InUse = inUse;
-        if (inUse > ledger->Watch && !isHeld) Pace(ledger);
+        if (inUse > ledger->Watch)
+        {
+            if (!isHeld) Pace(ledger);
+        }
+        else if (ledger->IsPaced && !isHeld)
+        {
+            Unpace(ledger);
+        }
+
         return moved;
     }
 
@@ -268,7 +280,7 @@ sealed unsafe partial class MachineMemory : IDisposable
     static void Pace(Ledger* ledger)
     {
         var global = ledger->Global;
-        if (global[GcStateOffset] != Paused) return;
+        if (global[GcStateOffset] != Paused || *ledger->Threshold >= Stopped) return;
 
         var kept = *(nuint*)(global + EstimateOffset);
         var room = ledger->Limit > kept ? ledger->Limit - kept : 0;
@@ -281,7 +293,18 @@ sealed unsafe partial class MachineMemory : IDisposable
         // of it for each byte allocated. The cycle gets twice the pace that would end it as the room runs out.
         var work = (double)kept + start;
         var multiplier = Math.Clamp(200 * work / Math.Max(room / 2, 1), DefaultStepMultiplier, MostStepMultiplier);
-        *(int*)(global + StepMultiplierOffset) = (int)multiplier;
+        var own = (int*)(global + StepMultiplierOffset);
+        if (!ledger->IsPaced) ledger->OwnStepMultiplier = *own;
+        ledger->IsPaced = true;
+        *own = (int)multiplier;
+    }
+
+    // Once the heap is small again, the collector goes at the pace that Lua or the script gave it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Unpace(Ledger* ledger)
+    {
+        *(int*)(ledger->Global + StepMultiplierOffset) = ledger->OwnStepMultiplier;
+        ledger->IsPaced = false;
     }
 
     // Lua 5.1 can stop its collector but not let it go on where it was, so the collector's threshold is held in place.
@@ -340,8 +363,13 @@ sealed unsafe partial class MachineMemory : IDisposable
         /// <summary>Past so much in use, the collector is paced to finish before the limit.</summary>
         public nuint Watch;
         public byte* Global;
+        public bool IsPaced;
+        public int OwnStepMultiplier;
 
-        /// <summary>What a stub has to see to before it returns: <see cref="Shortage"/>, <see cref="Debt"/>.</summary>
+        /// <summary>
+        /// What a stub has to see to before it returns: <see cref="Shortage"/>, <see cref="Debt"/>, and
+        /// <see cref="Refused"/>, which also waits for the call from managed code to return.
+        /// </summary>
         public byte Attention;
         public void* Reserve;
         public void* Spare;

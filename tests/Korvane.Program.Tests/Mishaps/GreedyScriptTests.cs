@@ -84,8 +84,11 @@ public sealed class GreedyScriptTests : ProgramTest
                 letGoAt = Time.Real
             end
 
-            if letGoAt and not madeAt and pcall(string.rep, "y", 2 ^ 20) then
-                madeAt, madeAtFrame = Time.Real, frames
+            -- As a game's frame does, it calls into C# after what may have been refused.
+            local isMade = letGoAt and not madeAt and pcall(string.rep, "y", 2 ^ 20)
+            local now = Time.Real
+            if isMade then
+                madeAt, madeAtFrame = now, frames
                 for i, call in ipairs(calls) do print(call[1] .. ": " .. outcomes[i]) end
                 print(string.format("made a megabyte %.3f s after letting go, %.1f s after the boot",
                     madeAt - letGoAt, madeAt - bootedAt))

@@ -72,22 +72,50 @@ public class MemoryTests : EngineTest
         end
         """;
 
-    // No script here calls collectgarbage: the machine has to find the garbage itself.
+    // As a game's frame does, it calls into C# after what may have been refused.
+    const string Frame = """
+        local Probe = Korvane.Scripting.Tests.Probe
+        return function()
+            local made = pcall(string.rep, "y", 2 ^ 20)
+            local _ = Probe.Greeting
+            return made
+        end
+        """;
+
+    // No script here calls collectgarbage: the machine has to find the garbage itself. While the script still holds
+    // its hoard, every frame is refused, and the machine soon stops collecting in every one.
     [Theory]
-    [InlineData("local hoard = {} fill(hoard) error('gave up')", "")]
-    [InlineData("hoard = {} fill(hoard)", "hoard = nil")]
-    public void Memory_that_a_script_lets_go_of_comes_back_soon(string take, string letGo)
+    [InlineData("local hoard = {} fill(hoard) error('gave up')", 0, "")]
+    [InlineData("hoard = {} fill(hoard)", 40, "hoard = nil")]
+    public void Memory_that_a_script_lets_go_of_comes_back_soon(string take, int heldFrames, string letGo)
     {
         using var lua = new LuaState();
         lua.MemoryLimit = 32 << 20;
-        var attempt = lua.Compile("return (pcall(string.rep, 'y', 2 ^ 20))");
+        var frame = lua.Compile(Frame).Invoke<LuaFunction>()!;
         Attempt(lua.Compile(Fill + "\n" + take));
+        Assert.All(Enumerable.Range(0, heldFrames), _ => Assert.False(frame.Invoke<bool>()));
 
         lua.DoString(letGo);
-        var frames = Enumerable.Range(1, 8).First(_ => attempt.Invoke<bool>());
+        var frames = Enumerable.Range(1, 40).First(_ => frame.Invoke<bool>());
 
-        Assert.True(frames <= 4, $"{frames} frames");
+        Assert.True(frames <= 17, $"{frames} frames");
         Assert.True(lua.MemoryInUse < 4 << 20, $"{lua.MemoryInUse} bytes in use");
+    }
+
+    [Fact]
+    public void A_collector_that_a_script_has_stopped_stays_stopped_however_full_the_heap()
+    {
+        using var lua = new LuaState();
+        lua.MemoryLimit = 64 << 20;
+        lua.DoString("""
+            kept = {}
+            for i = 1, 24 do kept[i] = string.rep("x", 2 ^ 20 - 64) .. i end
+            collectgarbage()
+            collectgarbage("stop")
+            for i = 1, 400000 do local garbage = { i } end
+            """);
+
+        Assert.True(lua.MemoryInUse > 48 << 20, $"{lua.MemoryInUse} bytes in use");
     }
 
     [Fact]

@@ -205,6 +205,22 @@ public class EventRelayTests : ScriptedUiTest
     }
 
     [Fact]
+    public void A_dropdown_that_a_listener_destroys_still_calls_the_others_of_that_change()
+    {
+        var dropdown = InlineContent.Spawn("""{ "UIDropdown": {} }""").GetComponent<UIDropdown>()!;
+        Scripts.Run("""
+            local dropdown = ...
+            dropdown:AddListener(function() dropdown.SceneObject:DestroyNow() say("first") end)
+            dropdown:AddListener(function() say("second") end)
+            dropdown:AddOption("a")
+            dropdown:AddOption("b")
+            dropdown.value = 1
+            """, dropdown);
+
+        Assert.Equal("first second", Said());
+    }
+
+    [Fact]
     public void A_listener_that_two_relays_keep_lives_on_in_the_other_when_one_lets_go()
     {
         var ui = Show(""" "UIQDEvent": {} """);

@@ -9,6 +9,10 @@ public sealed class UIDropdown : Dropdown
 {
     readonly HashSet<LuaFunction> listeners = [];
 
+    // A listener may destroy the dropdown: the others of that notification are still called, so letting go waits.
+    int notifications;
+    bool isDestroyed;
+
     public int value
     {
         get => Value;
@@ -41,16 +45,30 @@ public sealed class UIDropdown : Dropdown
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        foreach (var listener in listeners)
-            listener.LetGo();
-        listeners.Clear();
+        isDestroyed = true;
+        if (notifications == 0) LetGoOfListeners();
     }
 
     void Receive(UiEventKind kind, EventData data) => ((IUiEventHandler)this).Handle(kind, data);
 
     void Notify()
     {
-        foreach (var listener in listeners.ToArray())
-            listener.Call(Value);
+        notifications++;
+        try
+        {
+            foreach (var listener in listeners.ToArray())
+                listener.Call(Value);
+        }
+        finally
+        {
+            if (--notifications == 0 && isDestroyed) LetGoOfListeners();
+        }
+    }
+
+    void LetGoOfListeners()
+    {
+        foreach (var listener in listeners)
+            listener.LetGo();
+        listeners.Clear();
     }
 }
