@@ -1,3 +1,5 @@
+using Korvane.Scripting;
+
 namespace Korvane.Tests;
 
 public class KVPoolTests : LoaderTest
@@ -24,6 +26,26 @@ public class KVPoolTests : LoaderTest
         Assert.Equal(
             ["Cached_Window", "Window_", "Window_", "Window_"],
             pool.Transform.Children.ToArray().Select(child => child.Name));
+        pool.ClearPool();
+        Game.RunUntil(() => OpenBundles is []);
+    }
+
+    [Fact]
+    public void A_script_request_that_has_been_served_is_freed_by_the_next_collection()
+    {
+        const int large = 64 << 20;
+        var lua = Own(new LuaState());
+        lua.Compile("""
+            local pool, length = ...
+            local large = string.rep("x", length)
+            pool:Get(function() served = #large end, nil)
+            """).Call(pool, large);
+
+        Game.RunUntil(() => lua.GetGlobal<object>("served") is not null);
+        lua.Collect();
+
+        Assert.Equal(large, lua.GetGlobal<int>("served"));
+        Assert.InRange(lua.MemoryInUse, 0, large / 4);
         pool.ClearPool();
         Game.RunUntil(() => OpenBundles is []);
     }
