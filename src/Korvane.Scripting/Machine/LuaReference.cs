@@ -22,9 +22,6 @@ public abstract class LuaReference
 
     internal ReferenceTable.Anchor Anchor { get; }
 
-    /// <summary>Whether every holder has let go, so that the Lua value may be gone.</summary>
-    internal bool IsLetGo => holds <= 0;
-
     /// <summary>Counts one more holder, unless it has been let go already.</summary>
     internal bool TryHold()
     {

@@ -54,7 +54,7 @@ public sealed partial class KVPool
         if (IsDestroyed)
         {
             KVResource.Unload(name);
-            loadingRequestList.ForEach(LetGo);
+            loadingRequestList.ForEach(request => ResourceMgr.LetGo(request.Callback));
             loadingRequestList.Clear();
             return;
         }
@@ -78,11 +78,9 @@ public sealed partial class KVPool
         }
         finally
         {
-            LetGo(request);
+            ResourceMgr.LetGo(request.Callback);
         }
     }
-
-    static void LetGo(Request request) => (request.Callback as LuaFunction)?.LetGo();
 
     void Answer(string name, PlatformObject? asset, Request request)
     {

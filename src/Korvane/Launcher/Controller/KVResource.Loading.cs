@@ -52,7 +52,7 @@ public sealed partial class KVResource
         finally
         {
             // A script's function is called once at most.
-            (callback as LuaFunction)?.LetGo();
+            ResourceMgr.LetGo(callback);
         }
     }
 }
