@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Google.Protobuf.Reflection;
 using static Google.Protobuf.WireFormat;
 
@@ -11,27 +10,34 @@ namespace Korvane.Scripting;
 /// </summary>
 sealed class MessageDecoder(LuaStack stack)
 {
-    // A value in the array part of a table.
+    // A value in the array part of a table, and a box of a 64-bit integer with its header.
     const int ItemSlot = 16;
+    const int BoxSize = 56;
 
+    // The levels below the message that is being read.
     int depth;
 
-    public void Push(MessageDescriptor type, ArraySegment<byte> bytes)
+    /// <summary>The least memory that a value of a repeated field takes.</summary>
+    public static ulong ItemSize(ShapeField field) => ItemSlot + (field.IsWide ? BoxSize : 0u);
+
+    public void Push(MessageShape shape, ReadOnlySpan<byte> bytes)
     {
-        PushEmpty(type);
-        Merge(type, bytes, stack.Top);
+        stack.Reserve(LuaCall.Headroom);
+        var input = new WireReader(bytes, shape.Name);
+        PushEmpty(shape);
+        Merge(shape, ref input, stack.Top, group: 0);
     }
 
     static long UnZigZag(ulong bits) => (long)(bits >> 1) ^ -(long)(bits & 1);
 
-    void PushEmpty(MessageDescriptor type)
+    void PushEmpty(MessageShape shape)
     {
         // An empty message costs a whole table, with its zeros, while on the wire it may take two bytes.
         stack.EnsureRoom();
         stack.PushTable();
-        foreach (var field in type.Fields.InFieldNumberOrder().Where(field => !field.HasPresence))
+        foreach (var field in shape.Defaults)
         {
-            stack.PushText(field.Name);
+            stack.PushBytes(field.Key);
             if (field.IsRepeated)
                 stack.PushTable();
             else
@@ -40,85 +46,125 @@ sealed class MessageDecoder(LuaStack stack)
         }
     }
 
-    void Merge(MessageDescriptor type, ArraySegment<byte> bytes, int table)
+    /// <param name="group">Of a group, its number, which its end tag carries; 0 for a message in a block.</param>
+    void Merge(MessageShape shape, ref WireReader input, int table, int group)
     {
-        ProtobufLibrary.Descend(stack, type, ++depth);
-        var input = new WireReader(type, bytes);
-        for (var tag = input.ReadTag(); tag != 0; tag = input.ReadTag())
+        var outer = input.TypeName;
+        input.TypeName = shape.Name;
+        for (var tag = input.ReadTag(); ; tag = input.ReadTag())
         {
-            var field = type.FindFieldByNumber(GetTagFieldNumber(tag));
-            if (field is not null && GetTagWireType(tag) == ProtobufLibrary.WireTypeOf(field))
-                ReadField(input, field, table);
-            else if (field is { IsRepeated: true } && GetTagWireType(tag) == WireType.LengthDelimited)
-                ReadPacked(new(type, input.ReadBlock()), field, table);
+            if (tag == 0)
+            {
+                if (group != 0) throw input.Unended();
+                break;
+            }
+
+            var (number, wireType) = (GetTagFieldNumber(tag), GetTagWireType(tag));
+            if (wireType == WireType.EndGroup && number == group) break;
+
+            var field = shape.Find(number);
+            if (field is not null && wireType == field.WireType)
+                ReadField(ref input, field, table);
+            else if (field is { IsPackable: true } && wireType == WireType.LengthDelimited)
+                ReadPacked(new(input.ReadBlock(), shape.Name), field, table);
+            else if (wireType == WireType.EndGroup && group != 0)
+                throw input.MisEnded();
             else
                 input.Skip(tag);
         }
 
-        depth--;
+        input.TypeName = outer;
     }
 
-    void ReadPacked(WireReader input, FieldDescriptor field, int table)
+    void ReadPacked(WireReader input, ShapeField field, int table)
     {
         // The values are counted before any is made, so that a field that cannot fit is refused at once.
-        var count = input.CountValues(ProtobufLibrary.WireTypeOf(field));
-        stack.EnsureRoom((nuint)count * ItemSize(field));
-        PushField(table, field);
-        var isEmpty = stack.LengthAt(stack.Top) == 0;
-        stack.Pop();
-        if (isEmpty)
+        var count = input.CountValues(field.WireType);
+        stack.EnsureRoom((nuint)count * (nuint)ItemSize(field));
+        var length = PushList(table, field);
+        if (length == 0)
         {
-            stack.PushText(field.Name);
+            stack.Pop();
+            stack.PushBytes(field.Key);
             stack.PushTable(count);
             stack.SetRaw(table);
+            PushList(table, field);
         }
 
+        var list = stack.Top;
         while (!input.IsAtEnd)
-            ReadField(input, field, table);
-    }
-
-    // The least that a value of a repeated field costs: its slot in the table, and the box of a 64-bit integer.
-    static nuint ItemSize(FieldDescriptor field) => (nuint)(ItemSlot + (field.FieldType switch
-    {
-        FieldType.Int64 or FieldType.UInt64 or FieldType.SInt64 or FieldType.Fixed64 or FieldType.SFixed64 =>
-            Unsafe.SizeOf<Box>(),
-        _ => 0,
-    }));
-
-    void ReadField(WireReader input, FieldDescriptor field, int table)
-    {
-        PushField(table, field);
-        var current = stack.Top;
-        if (field.IsMap)
         {
-            ReadEntry(input, field.MessageType, current);
-        }
-        else if (field.IsRepeated)
-        {
-            PushValue(input, field);
-            stack.PopToItem(current, stack.LengthAt(current) + 1);
-        }
-        else if (stack.TypeAt(current) == LuaType.Table)
-        {
-            // A message that comes twice is one message.
-            Merge(field.MessageType, input.ReadBlock(), current);
-        }
-        else
-        {
-            ClearAlternatives(table, field);
-            stack.PushText(field.Name);
-            PushValue(input, field);
-            stack.SetRaw(table);
+            PushNumber(field, input.ReadBits(field.WireType));
+            stack.PopToItem(list, ++length);
         }
 
         stack.Pop();
     }
 
-    void ReadEntry(WireReader input, MessageDescriptor type, int map)
+    void ReadField(ref WireReader input, ShapeField field, int table)
     {
-        Push(type, input.ReadBlock());
+        if (field.IsRepeated)
+        {
+            var length = PushList(table, field);
+            var list = stack.Top;
+            if (field.IsMap)
+            {
+                ReadEntry(ref input, field.Message!, list);
+            }
+            else
+            {
+                PushValue(ref input, field);
+                stack.PopToItem(list, length + 1);
+            }
+
+            stack.Pop();
+            return;
+        }
+
+        if (field.Message is not null)
+        {
+            stack.PushBytes(field.Key);
+            stack.GetRaw(table);
+            if (stack.TypeAt(-1) == LuaType.Table)
+            {
+                // A message that comes twice is one message.
+                MergeNested(ref input, field, stack.Top);
+                stack.Pop();
+                return;
+            }
+
+            stack.Pop();
+        }
+
+        foreach (var alternative in field.Alternatives)
+        {
+            stack.PushBytes(alternative.Key);
+            stack.PushNil();
+            stack.SetRaw(table);
+        }
+
+        stack.PushBytes(field.Key);
+        PushValue(ref input, field);
+        stack.SetRaw(table);
+    }
+
+    /// <summary>Pushes the table of a repeated field and gives its length.</summary>
+    int PushList(int table, ShapeField field)
+    {
+        stack.PushBytes(field.Key);
+        stack.GetRaw(table);
+
+        // Every message is made with a table for each of its repeated fields, and no other field has its key.
+        if (stack.TypeAt(-1) != LuaType.Table) throw new LuaException($"pb: {field} has lost its table");
+
+        return stack.LengthAt(-1);
+    }
+
+    void ReadEntry(ref WireReader input, MessageShape entryShape, int map)
+    {
+        PushNested(ref input, entryShape, WireType.LengthDelimited, 0);
         var entry = stack.Top;
-        PushEntryField(entry, type.Fields[1]);
+        PushEntryField(entry, entryShape.EntryKey!);
 
         // Boxes are keys by identity, so a 64-bit key becomes its digits.
         if (stack.ToBox(-1) is { IsInteger: true } box)
@@ -127,73 +173,111 @@ sealed class MessageDecoder(LuaStack stack)
             stack.PushText(box.Integer.ToString(CultureInfo.InvariantCulture));
         }
 
-        PushEntryField(entry, type.Fields[2]);
+        PushEntryField(entry, entryShape.EntryValue!);
         stack.SetRaw(map);
         stack.Pop();
     }
 
-    void ClearAlternatives(int table, FieldDescriptor field)
+    void PushEntryField(int entry, ShapeField field)
     {
-        foreach (var alternative in field.ContainingOneof?.Fields ?? [])
-        {
-            stack.PushText(alternative.Name);
-            stack.PushNil();
-            stack.SetRaw(table);
-        }
-    }
-
-    void PushField(int table, FieldDescriptor field)
-    {
-        stack.PushText(field.Name);
-        stack.GetRaw(table);
-    }
-
-    void PushEntryField(int entry, FieldDescriptor field)
-    {
-        PushField(entry, field);
+        stack.PushBytes(field.Key);
+        stack.GetRaw(entry);
         if (!stack.IsNil(-1)) return;
 
         stack.Pop();
-        PushZero(field);
+        if (field.Message is { } message && !field.IsRepeated)
+            PushEmpty(message);
+        else
+            PushZero(field);
     }
 
-    void PushValue(WireReader input, FieldDescriptor field)
+    void PushValue(ref WireReader input, ShapeField field)
     {
         stack.EnsureRoom();
-        var wireType = ProtobufLibrary.WireTypeOf(field);
-        if (wireType == WireType.LengthDelimited)
-            PushBlock(field, input.ReadBlock());
+        if (field.Message is { } message)
+            PushNested(ref input, message, field.WireType, field.Number);
+        else if (field.WireType == WireType.LengthDelimited)
+            stack.PushBytes(input.ReadBlock());
         else
-            stack.Push(Number(field, input.ReadBits(wireType)));
+            PushNumber(field, input.ReadBits(field.WireType));
     }
 
-    void PushZero(FieldDescriptor field)
+    // A nested message lies in a block of its own; a group in the same bytes, up to its end tag.
+    void PushNested(ref WireReader input, MessageShape shape, WireType wireType, int number)
     {
-        if (ProtobufLibrary.WireTypeOf(field) == WireType.LengthDelimited)
-            PushBlock(field, ArraySegment<byte>.Empty);
-        else
-            stack.Push(Number(field, 0));
+        Descend(shape);
+        PushEmpty(shape);
+        MergeAt(ref input, shape, wireType, number, stack.Top);
+        depth--;
     }
 
-    void PushBlock(FieldDescriptor field, ArraySegment<byte> bytes)
+    void MergeNested(ref WireReader input, ShapeField field, int table)
     {
-        if (field.FieldType == FieldType.Message)
-            Push(field.MessageType, bytes);
-        else
-            stack.PushBytes(bytes);
+        Descend(field.Message!);
+        MergeAt(ref input, field.Message!, field.WireType, field.Number, table);
+        depth--;
     }
 
-    static object Number(FieldDescriptor field, ulong bits) => field.FieldType switch
+    void MergeAt(ref WireReader input, MessageShape shape, WireType wireType, int number, int table)
     {
-        FieldType.Double => BitConverter.UInt64BitsToDouble(bits),
-        FieldType.Float => BitConverter.UInt32BitsToSingle((uint)bits),
-        FieldType.Bool => bits != 0,
-        FieldType.Enum when field.EnumType.FindValueByNumber((int)bits) is { } member => member.Name,
-        FieldType.Enum or FieldType.Int32 or FieldType.SFixed32 => (int)bits,
-        FieldType.UInt32 or FieldType.Fixed32 => (uint)bits,
-        FieldType.Int64 or FieldType.SFixed64 => (long)bits,
-        FieldType.SInt32 => (int)UnZigZag((uint)bits),
-        FieldType.SInt64 => UnZigZag(bits),
-        _ => bits,
-    };
+        if (wireType == WireType.StartGroup)
+        {
+            Merge(shape, ref input, table, number);
+            return;
+        }
+
+        var block = new WireReader(input.ReadBlock(), shape.Name);
+        Merge(shape, ref block, table, group: 0);
+    }
+
+    void Descend(MessageShape shape)
+    {
+        ProtobufLibrary.Descend(shape.Name, ++depth);
+        stack.Reserve(LuaCall.Headroom);
+    }
+
+    void PushZero(ShapeField field)
+    {
+        if (field.WireType == WireType.LengthDelimited)
+            stack.PushBytes([]);
+        else
+            PushNumber(field, 0);
+    }
+
+    void PushNumber(ShapeField field, ulong bits)
+    {
+        switch (field.Type)
+        {
+            case FieldType.Double:
+                stack.PushNumber(BitConverter.UInt64BitsToDouble(bits));
+                break;
+            case FieldType.Float:
+                stack.PushNumber(BitConverter.UInt32BitsToSingle((uint)bits));
+                break;
+            case FieldType.Bool:
+                stack.PushBoolean(bits != 0);
+                break;
+            case FieldType.Enum when field.Names!.TryGetValue((int)bits, out var name):
+                stack.PushBytes(name);
+                break;
+            case FieldType.Enum or FieldType.Int32 or FieldType.SFixed32:
+                stack.PushNumber((int)bits);
+                break;
+            case FieldType.UInt32 or FieldType.Fixed32:
+                stack.PushNumber((uint)bits);
+                break;
+            case FieldType.SInt32:
+                stack.PushNumber((int)UnZigZag((uint)bits));
+                break;
+            case FieldType.Int64 or FieldType.SFixed64:
+                WideIntegers.Push(stack, BoxKind.Int64, (long)bits);
+                break;
+            case FieldType.SInt64:
+                WideIntegers.Push(stack, BoxKind.Int64, UnZigZag(bits));
+                break;
+            default:
+                WideIntegers.Push(stack, BoxKind.UInt64, (long)bits);
+                break;
+        }
+    }
 }

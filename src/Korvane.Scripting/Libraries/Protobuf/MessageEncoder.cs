@@ -5,25 +5,14 @@ using static Google.Protobuf.WireFormat;
 
 namespace Korvane.Scripting;
 
-/// <summary>Writes tables as messages. Keys that are no fields are ignored.</summary>
+/// <summary>Writes tables as messages, with their extensions and groups. Keys that are no fields are ignored.</summary>
 sealed class MessageEncoder(LuaStack stack)
 {
+    // The levels below the message that is being written.
     int depth;
 
     /// <param name="table">Its index on the stack.</param>
-    public ByteString Encode(MessageDescriptor type, int table) => Written(output =>
-    {
-        ProtobufLibrary.Descend(stack, type, ++depth);
-        foreach (var field in type.Fields.InFieldNumberOrder())
-        {
-            stack.PushText(field.Name);
-            stack.GetRaw(table);
-            if (!stack.IsNil(-1)) WriteField(output, field, stack.Top);
-            stack.Pop();
-        }
-
-        depth--;
-    });
+    public ByteString Encode(MessageShape shape, int table) => Written(output => WriteFields(output, shape, table));
 
     static ByteString Written(Action<CodedOutputStream> write)
     {
@@ -33,15 +22,15 @@ sealed class MessageEncoder(LuaStack stack)
         return UnsafeByteOperations.UnsafeWrap(bytes.GetBuffer().AsMemory(0, (int)bytes.Length));
     }
 
-    static void WriteBlock(CodedOutputStream output, FieldDescriptor field, ByteString bytes)
+    static void WriteBlock(CodedOutputStream output, ShapeField field, ByteString bytes)
     {
-        output.WriteTag(field.FieldNumber, WireType.LengthDelimited);
+        output.WriteTag(field.Number, WireType.LengthDelimited);
         output.WriteBytes(bytes);
     }
 
-    static void WriteBits(CodedOutputStream output, FieldDescriptor field, ulong bits)
+    static void WriteBits(CodedOutputStream output, ShapeField field, ulong bits)
     {
-        switch (ProtobufLibrary.WireTypeOf(field))
+        switch (field.WireType)
         {
             case WireType.Fixed32:
                 output.WriteFixed32((uint)bits);
@@ -55,46 +44,81 @@ sealed class MessageEncoder(LuaStack stack)
         }
     }
 
-    void WriteField(CodedOutputStream output, FieldDescriptor field, int index)
+    void WriteFields(CodedOutputStream output, MessageShape shape, int table)
+    {
+        foreach (var field in shape.Fields)
+        {
+            stack.PushBytes(field.Key);
+            stack.GetRaw(table);
+            if (!stack.IsNil(-1)) WriteField(output, field, stack.Top);
+            stack.Pop();
+        }
+    }
+
+    // A nested message goes in a block of its own; a group between its tags, in the same bytes.
+    void WriteNested(CodedOutputStream output, ShapeField field, int table)
+    {
+        var shape = field.Message!;
+        ProtobufLibrary.Descend(shape.Name, ++depth);
+        stack.Reserve(LuaCall.Headroom);
+        if (field.WireType == WireType.StartGroup)
+        {
+            output.WriteTag(field.Number, WireType.StartGroup);
+            WriteFields(output, shape, table);
+            output.WriteTag(field.Number, WireType.EndGroup);
+        }
+        else
+        {
+            WriteBlock(output, field, Encode(shape, table));
+        }
+
+        depth--;
+    }
+
+    void WriteField(CodedOutputStream output, ShapeField field, int index)
     {
         if (field.IsMap)
             WriteMap(output, field, Table(field, index));
         else if (!field.IsRepeated)
-            WriteValue(output, field, index, keepsDefault: field.HasPresence);
-        else if (!field.IsPacked || ProtobufLibrary.WireTypeOf(field) == WireType.LengthDelimited)
+            WriteValue(output, field, index, keepsDefault: field.Descriptor.HasPresence);
+        else if (!field.IsPacked)
             ForEachItem(Table(field, index), item => WriteValue(output, field, item));
         else if (stack.LengthAt(Table(field, index)) > 0)
             WritePacked(output, field, index);
     }
 
-    void WritePacked(CodedOutputStream output, FieldDescriptor field, int table) => WriteBlock(
+    void WritePacked(CodedOutputStream output, ShapeField field, int table) => WriteBlock(
         output, field, Written(packed => ForEachItem(table, item => WriteBits(packed, field, Bits(field, item)))));
 
-    void WriteMap(CodedOutputStream output, FieldDescriptor field, int table)
+    void WriteMap(CodedOutputStream output, ShapeField field, int table)
     {
+        var entry = field.Message!;
         for (stack.PushNil(); stack.Next(table); stack.Pop())
         {
-            WriteBlock(output, field, Written(entry =>
+            ProtobufLibrary.Descend(entry.Name, ++depth);
+            WriteBlock(output, field, Written(written =>
             {
-                WriteValue(entry, field.MessageType.Fields[1], stack.Top - 1);
-                WriteValue(entry, field.MessageType.Fields[2], stack.Top);
+                WriteValue(written, entry.EntryKey!, stack.Top - 1);
+                WriteValue(written, entry.EntryValue!, stack.Top);
             }));
+            depth--;
         }
     }
 
-    void WriteValue(CodedOutputStream output, FieldDescriptor field, int index, bool keepsDefault = true)
+    void WriteValue(CodedOutputStream output, ShapeField field, int index, bool keepsDefault = true)
     {
-        var wireType = ProtobufLibrary.WireTypeOf(field);
-        if (wireType == WireType.LengthDelimited)
+        if (field.Message is not null)
         {
-            var bytes = field.FieldType == FieldType.Message
-                ? Encode(field.MessageType, Table(field, index))
-                : UnsafeByteOperations.UnsafeWrap(Read<byte[]>(field, index));
+            WriteNested(output, field, Table(field, index));
+        }
+        else if (field.WireType == WireType.LengthDelimited)
+        {
+            var bytes = UnsafeByteOperations.UnsafeWrap(Read<byte[]>(field, index));
             if (keepsDefault || !bytes.IsEmpty) WriteBlock(output, field, bytes);
         }
         else if (Bits(field, index) is var bits && (keepsDefault || bits != 0))
         {
-            output.WriteTag(field.FieldNumber, wireType);
+            output.WriteTag(field.Number, field.WireType);
             WriteBits(output, field, bits);
         }
     }
@@ -110,13 +134,13 @@ sealed class MessageEncoder(LuaStack stack)
     }
 
     /// <summary>A number's field as the bits that go on the wire.</summary>
-    ulong Bits(FieldDescriptor field, int index) => field.FieldType switch
+    ulong Bits(ShapeField field, int index) => field.Type switch
     {
         FieldType.Double => BitConverter.DoubleToUInt64Bits(Read<double>(field, index)),
         FieldType.Float => BitConverter.SingleToUInt32Bits(Read<float>(field, index)),
         FieldType.Bool => Read<bool>(field, index) ? 1u : 0u,
-        FieldType.Enum when stack.TypeAt(index) == LuaType.String =>
-            (ulong)(field.EnumType.FindValueByName(stack.ToText(index)) ?? throw Misfit(field, index)).Number,
+        FieldType.Enum when stack.TypeAt(index) == LuaType.String => (ulong)(
+            field.Descriptor.EnumType.FindValueByName(stack.ToText(index)) ?? throw Misfit(field, index)).Number,
         FieldType.Enum or FieldType.Int32 or FieldType.SFixed32 => (ulong)Integer<int>(field, index),
         FieldType.UInt32 or FieldType.Fixed32 => Integer<uint>(field, index),
         FieldType.Int64 or FieldType.SFixed64 => (ulong)Integer<long>(field, index),
@@ -128,20 +152,20 @@ sealed class MessageEncoder(LuaStack stack)
     static ulong ZigZag(long value) => (ulong)((value << 1) ^ (value >> 63));
 
     // Digits are accepted because they are how a table is keyed by 64-bit integers.
-    T Integer<T>(FieldDescriptor field, int index) where T : struct, IBinaryInteger<T> =>
+    T Integer<T>(ShapeField field, int index) where T : struct, IBinaryInteger<T> =>
         T.TryParse(stack.ToBytes(index), CultureInfo.InvariantCulture, out var parsed) ? parsed : Read<T>(field, index);
 
-    T Read<T>(FieldDescriptor field, int index) =>
+    T Read<T>(ShapeField field, int index) =>
         !stack.IsNil(index) && stack.TryRead(index, out T value) && value is not null
             ? value
             : throw Misfit(field, index);
 
-    int Table(FieldDescriptor field, int index) =>
+    int Table(ShapeField field, int index) =>
         stack.TypeAt(index) == LuaType.Table ? index : throw Misfit(field, index);
 
-    LuaException Misfit(FieldDescriptor field, int index)
+    LuaException Misfit(ShapeField field, int index)
     {
-        var kind = field.IsMap ? "map" : $"{(field.IsRepeated ? "repeated " : "")}{field.FieldType}".ToLowerInvariant();
-        return new($"pb.encode: {field.FullName} ({kind}) cannot take this {stack.Describe(index)}");
+        var kind = field.IsMap ? "map" : $"{(field.IsRepeated ? "repeated " : "")}{field.Type}".ToLowerInvariant();
+        return new($"pb.encode: {field} ({kind}) cannot take this {stack.Describe(index)}");
     }
 }

@@ -1,12 +1,12 @@
-using Google.Protobuf;
-using Google.Protobuf.Reflection;
-
 namespace Korvane.Scripting;
 
 /// <summary>The library <c>pb</c>: Protocol Buffers messages as tables, described by descriptor sets.</summary>
 static class ProtobufLibrary
 {
-    /// <summary>Deeper nesting is taken for a cycle or an attack.</summary>
+    /// <summary>
+    /// How many messages may be nested below the one that is read or written, each map entry counting as one, as the
+    /// reference runtime allows; deeper nesting is taken for a cycle or an attack.
+    /// </summary>
     public const int MaxDepth = 100;
 
     public static int Open(LuaStack stack)
@@ -21,21 +21,10 @@ static class ProtobufLibrary
         return 1;
     }
 
-    public static WireFormat.WireType WireTypeOf(FieldDescriptor field) => field.FieldType switch
+    /// <param name="depth">The levels of the message below the top.</param>
+    public static void Descend(string typeName, int depth)
     {
-        FieldType.Double or FieldType.Fixed64 or FieldType.SFixed64 => WireFormat.WireType.Fixed64,
-        FieldType.Float or FieldType.Fixed32 or FieldType.SFixed32 => WireFormat.WireType.Fixed32,
-        FieldType.String or FieldType.Bytes or FieldType.Message => WireFormat.WireType.LengthDelimited,
-        FieldType.Group => throw new LuaException($"pb: {field.FullName} is a group, and groups are not supported"),
-        _ => WireFormat.WireType.Varint,
-    };
-
-    /// <summary>Makes room for one more level of nesting.</summary>
-    public static void Descend(LuaStack stack, MessageDescriptor type, int depth)
-    {
-        if (depth > MaxDepth) throw new LuaException($"pb: {type.FullName} is nested too deeply");
-
-        stack.Reserve(LuaCall.Headroom);
+        if (depth > MaxDepth) throw new LuaException($"pb: {typeName} is nested too deeply");
     }
 
     static int Load(LuaStack stack, Schema schema)
@@ -47,18 +36,28 @@ static class ProtobufLibrary
     static int Encode(LuaStack stack, Schema schema)
     {
         const string usage = "pb.encode takes (string type, table message)";
-        var type = schema[stack.Argument<string>(1, usage)];
+        var shape = schema[stack.Argument<string>(1, usage)];
         if (stack.TypeAt(2) != LuaType.Table) throw stack.WrongArguments(usage);
 
-        stack.PushBytes(new MessageEncoder(stack).Encode(type, 2).Span);
+        stack.PushBytes(new MessageEncoder(stack).Encode(shape, 2).Span);
         return 1;
     }
 
     static int Decode(LuaStack stack, Schema schema)
     {
         const string usage = "pb.decode takes (string type, bytes data)";
-        var type = schema[stack.Argument<string>(1, usage)];
-        new MessageDecoder(stack).Push(type, stack.Argument<byte[]>(2, usage));
+        var shape = schema[stack.Argument<string>(1, usage)];
+        ReadOnlySpan<byte> bytes =
+            stack.TypeAt(2) == LuaType.String ? stack.ToBytes(2) : stack.Argument<byte[]>(2, usage);
+
+        // Bytes that may become more than the room left are counted first, so that a message that cannot fit is
+        // refused before any of it is made, however small its parts.
+        var memory = stack.Memory;
+        var room = memory.Limit - Math.Min(memory.InUse, memory.Limit);
+        if ((ulong)bytes.Length * schema.MostSizePerByte > room)
+            stack.EnsureRoom((nuint)Math.Min(MessageCensus.LeastSize(shape, bytes), memory.Limit));
+
+        new MessageDecoder(stack).Push(shape, bytes);
         return 1;
     }
 }

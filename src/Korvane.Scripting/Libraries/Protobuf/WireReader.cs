@@ -1,59 +1,66 @@
-using Google.Protobuf;
-using Google.Protobuf.Reflection;
+using System.Buffers.Binary;
 using static Google.Protobuf.WireFormat;
 
 namespace Korvane.Scripting;
 
 /// <summary>
 /// Reads the fields of one message from the bytes that it lies in. A nested message or a packed field is read from its
-/// own stretch of the same bytes, so nothing is copied however deep the nesting goes.
+/// own stretch of the same bytes, so nothing is copied however deep the nesting goes. Whatever is not as the wire
+/// format has it is an error that names the message.
 /// </summary>
-sealed class WireReader
+ref struct WireReader(ReadOnlySpan<byte> bytes, string typeName)
 {
-    // A tag is a 32-bit varint, which takes at most five bytes, of which the last holds four bits.
-    const int MaxTagWidth = 5;
-    const byte MaxLastTagByte = 0x0F;
+    // A tag or a length is a 32-bit varint, which takes at most five bytes, of which the last holds four bits.
+    const int MostNarrowWidth = 5;
+    const byte MostLastNarrowByte = 0x0F;
 
-    readonly MessageDescriptor type;
-    readonly ArraySegment<byte> bytes;
-    readonly CodedInputStream input;
+    // A 64-bit varint takes at most ten bytes.
+    const int MostWideWidth = 10;
 
-    /// <param name="type">The message that the bytes are, which errors name.</param>
-    public WireReader(MessageDescriptor type, ArraySegment<byte> bytes)
-    {
-        this.type = type;
-        this.bytes = bytes;
-        input = new(bytes.Array!, bytes.Offset, bytes.Count);
-    }
+    readonly ReadOnlySpan<byte> bytes = bytes;
+    int position;
 
-    public bool IsAtEnd => input.IsAtEnd;
+    /// <summary>The message whose fields are being read, which errors name; a group's, inside a group.</summary>
+    public string TypeName { get; set; } = typeName;
+
+    public readonly bool IsAtEnd => position == bytes.Length;
 
     /// <summary>The tag of the next field; 0 at the end.</summary>
-    /// <exception cref="LuaException">The tag is none that protobuf writes.</exception>
     public uint ReadTag()
     {
-        var start = Position;
-        var tag = input.ReadTag();
-        var width = Position - start;
-        if (width > MaxTagWidth || (width == MaxTagWidth && bytes[start + MaxTagWidth - 1] > MaxLastTagByte))
-            throw new LuaException($"pb: a tag in {type.FullName} is wider than 32 bits");
-        if (GetTagWireType(tag) is > WireType.Fixed32 and var wireType)
-            throw new LuaException($"pb: a tag in {type.FullName} has wire type {(int)wireType}, which does not exist");
+        if (IsAtEnd) return 0;
 
-        return tag;
+        var start = position;
+        var tag = ReadVarint();
+        if (!IsNarrow(start)) throw Malformed("a tag", "is wider than 32 bits");
+        if (GetTagWireType((uint)tag) is > WireType.Fixed32 and var wireType)
+            throw Malformed("a tag", $"has wire type {(int)wireType}, which does not exist");
+        if (GetTagFieldNumber((uint)tag) == 0) throw Malformed("a tag", "has field number 0, which does not exist");
+
+        return (uint)tag;
     }
 
     public ulong ReadBits(WireType wireType) => wireType switch
     {
-        WireType.Fixed32 => input.ReadFixed32(),
-        WireType.Fixed64 => input.ReadFixed64(),
-        _ => input.ReadUInt64(),
+        WireType.Fixed32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(sizeof(uint))),
+        WireType.Fixed64 => BinaryPrimitives.ReadUInt64LittleEndian(Take(sizeof(ulong))),
+        _ => ReadVarint(),
     };
 
-    /// <summary>How many values of this wire type the rest holds as a packed field; one cut short is not counted.</summary>
-    public int CountValues(WireType wireType)
+    /// <summary>The bytes of the length-delimited field whose tag was read last.</summary>
+    public ReadOnlySpan<byte> ReadBlock()
     {
-        var rest = bytes.AsSpan(Position);
+        var start = position;
+        var length = ReadVarint();
+        if (!IsNarrow(start)) throw Malformed("a length", "does not fit in 32 bits");
+
+        return Take(length);
+    }
+
+    /// <summary>How many values of this wire type the rest holds as a packed field; one cut short is not one.</summary>
+    public readonly int CountValues(WireType wireType)
+    {
+        var rest = bytes[position..];
         if (wireType != WireType.Varint) return rest.Length / (wireType == WireType.Fixed32 ? 4 : 8);
 
         // Each varint ends with the one byte of it that is below 0x80.
@@ -63,46 +70,78 @@ sealed class WireReader
         return count;
     }
 
-    /// <summary>The bytes of the length-delimited field whose tag was read last.</summary>
-    public ArraySegment<byte> ReadBlock()
-    {
-        var start = Position;
-        input.SkipLastField();
-        var end = Position;
-
-        // The length, which the skip has checked, is a varint and so ends at the first byte below 0x80.
-        var lengthWidth = bytes.AsSpan(start, end - start).IndexOfAnyInRange<byte>(0, 0x7F) + 1;
-        return bytes.Slice(start + lengthWidth, end - start - lengthWidth);
-    }
-
     /// <summary>Skips the field whose tag was read last, checking the tags of a group as any other.</summary>
     public void Skip(uint tag)
     {
-        if (GetTagWireType(tag) != WireType.StartGroup)
+        switch (GetTagWireType(tag))
         {
-            input.SkipLastField();
-            return;
-        }
-
-        // Groups are known to no schema that the library takes, so their nesting is counted here alone.
-        var open = new Stack<int>([GetTagFieldNumber(tag)]);
-        while (open.Count > 0)
-        {
-            if (open.Count > ProtobufLibrary.MaxDepth)
-                throw new LuaException($"pb: the groups in {type.FullName} are nested too deeply");
-
-            tag = ReadTag();
-            if (tag == 0) throw new LuaException($"pb: a group in {type.FullName} has no end");
-
-            if (GetTagWireType(tag) == WireType.StartGroup)
-                open.Push(GetTagFieldNumber(tag));
-            else if (GetTagWireType(tag) != WireType.EndGroup)
-                input.SkipLastField();
-            else if (open.Pop() != GetTagFieldNumber(tag))
-                throw new LuaException($"pb: a group in {type.FullName} ends with the tag of another");
+            case WireType.StartGroup:
+                SkipGroup(GetTagFieldNumber(tag), 1);
+                break;
+            case WireType.EndGroup:
+                throw Malformed("a group", "ends where none began");
+            case WireType.LengthDelimited:
+                ReadBlock();
+                break;
+            default:
+                ReadBits(GetTagWireType(tag));
+                break;
         }
     }
 
-    // Where the input stands, from the start of this message's bytes.
-    int Position => (int)input.Position - bytes.Offset;
+    /// <summary>The error for a group that has no end.</summary>
+    public readonly LuaException Unended() => Malformed("a group", "has no end");
+
+    /// <summary>The error for a group that ends with the tag of another.</summary>
+    public readonly LuaException MisEnded() => Malformed("a group", "ends with the tag of another");
+
+    // Groups are known to no schema here, so their nesting is counted here alone.
+    void SkipGroup(int number, int depth)
+    {
+        if (depth > ProtobufLibrary.MaxDepth)
+            throw new LuaException($"pb: the groups in {TypeName} are nested too deeply");
+
+        for (var tag = ReadTag(); ; tag = ReadTag())
+        {
+            if (tag == 0) throw Unended();
+            if (GetTagWireType(tag) == WireType.StartGroup)
+                SkipGroup(GetTagFieldNumber(tag), depth + 1);
+            else if (GetTagWireType(tag) != WireType.EndGroup)
+                Skip(tag);
+            else if (GetTagFieldNumber(tag) != number)
+                throw MisEnded();
+            else
+                return;
+        }
+    }
+
+    ulong ReadVarint()
+    {
+        ulong value = 0;
+        for (var (shift, end) = (0, Math.Min(position + MostWideWidth, bytes.Length)); position < end; shift += 7)
+        {
+            var part = bytes[position++];
+            value |= (ulong)(part & 0x7F) << shift;
+            if (part < 0x80) return value;
+        }
+
+        throw position == bytes.Length ? EndsInside() : Malformed("a varint", $"is longer than {MostWideWidth} bytes");
+    }
+
+    // Whether the varint read since the start is one of 32 bits.
+    readonly bool IsNarrow(int start) => position - start < MostNarrowWidth ||
+        (position - start == MostNarrowWidth && bytes[start + MostNarrowWidth - 1] <= MostLastNarrowByte);
+
+    ReadOnlySpan<byte> Take(ulong length)
+    {
+        if (length > (ulong)(bytes.Length - position)) throw EndsInside();
+
+        var taken = bytes.Slice(position, (int)length);
+        position += (int)length;
+        return taken;
+    }
+
+    readonly LuaException EndsInside() => new($"pb: {TypeName} ends inside a field");
+
+    readonly LuaException Malformed(string what, string why) => new($"pb: {what} in {TypeName} {why}");
 }

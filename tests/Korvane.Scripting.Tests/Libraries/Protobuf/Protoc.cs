@@ -14,5 +14,8 @@ static class Protoc
         "protoc");
 
     public static byte[] Run(TempFolder folder, string arguments, string input = "") =>
-        Tool.Run(new(Program, arguments) { WorkingDirectory = folder.Path }, Encoding.UTF8.GetBytes(input));
+        Run(folder, arguments, Encoding.UTF8.GetBytes(input));
+
+    public static byte[] Run(TempFolder folder, string arguments, byte[] input) =>
+        Tool.Run(new(Program, arguments) { WorkingDirectory = folder.Path }, input);
 }
