@@ -48,9 +48,11 @@ sealed unsafe partial class LuaStack
         if (rented is not null) ArrayPool<byte>.Shared.Return(rented);
     }
 
-    public void PushTable(int capacity = 0)
+    /// <param name="capacity">Room for so many items.</param>
+    /// <param name="fields">Room for so many other keys.</param>
+    public void PushTable(int capacity = 0, int fields = 0)
     {
-        lua_createtable(workshop, capacity, 0);
+        lua_createtable(workshop, capacity, fields);
         Deliver();
     }
 

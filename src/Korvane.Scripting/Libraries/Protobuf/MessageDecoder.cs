@@ -8,7 +8,8 @@ namespace Korvane.Scripting;
 /// Reads messages into tables. A field that is not on the wire is nil when it can be absent, an empty table when it
 /// repeats, and its zero otherwise. Unknown fields are skipped.
 /// </summary>
-sealed class MessageDecoder(LuaStack stack)
+/// <param name="keys">The index of the schema's table of keys.</param>
+sealed class MessageDecoder(LuaStack stack, int keys)
 {
     // A value in the array part of a table, and a box of a 64-bit integer with its header.
     const int ItemSlot = 16;
@@ -28,16 +29,18 @@ sealed class MessageDecoder(LuaStack stack)
         Merge(shape, ref input, stack.Top, group: 0);
     }
 
+    void PushKey(ShapeField field) => stack.PushItem(keys, field.KeyIndex);
+
     static long UnZigZag(ulong bits) => (long)(bits >> 1) ^ -(long)(bits & 1);
 
     void PushEmpty(MessageShape shape)
     {
         // An empty message costs a whole table, with its zeros, while on the wire it may take two bytes.
         stack.EnsureRoom();
-        stack.PushTable();
+        stack.PushTable(fields: shape.Defaults.Length);
         foreach (var field in shape.Defaults)
         {
-            stack.PushBytes(field.Key);
+            PushKey(field);
             if (field.IsRepeated)
                 stack.PushTable();
             else
@@ -51,6 +54,9 @@ sealed class MessageDecoder(LuaStack stack)
     {
         var outer = input.TypeName;
         input.TypeName = shape.Name;
+
+        // The values of a repeated field mostly come one after another, so its table stays on top while they do.
+        var run = new Run();
         for (var tag = input.ReadTag(); ; tag = input.ReadTag())
         {
             if (tag == 0)
@@ -63,6 +69,14 @@ sealed class MessageDecoder(LuaStack stack)
             if (wireType == WireType.EndGroup && number == group) break;
 
             var field = shape.Find(number);
+            if (field is { IsRepeated: true } && wireType == field.WireType)
+            {
+                if (run.Field != field) run = Begin(run, table, field);
+                ReadItem(ref input, field, ref run);
+                continue;
+            }
+
+            run = End(run);
             if (field is not null && wireType == field.WireType)
                 ReadField(ref input, field, table);
             else if (field is { IsPackable: true } && wireType == WireType.LengthDelimited)
@@ -73,7 +87,36 @@ sealed class MessageDecoder(LuaStack stack)
                 input.Skip(tag);
         }
 
+        End(run);
         input.TypeName = outer;
+    }
+
+    /// <summary>A repeated field whose table is on top of the stack, with its length.</summary>
+    record struct Run(ShapeField? Field, int List, int Length);
+
+    Run Begin(Run run, int table, ShapeField field)
+    {
+        End(run);
+        var length = PushList(table, field);
+        return new(field, stack.Top, length);
+    }
+
+    Run End(Run run)
+    {
+        if (run.Field is not null) stack.Pop();
+        return default;
+    }
+
+    void ReadItem(ref WireReader input, ShapeField field, ref Run run)
+    {
+        if (field.IsMap)
+        {
+            ReadEntry(ref input, field.Message!, run.List);
+            return;
+        }
+
+        PushValue(ref input, field);
+        stack.PopToItem(run.List, ++run.Length);
     }
 
     void ReadPacked(WireReader input, ShapeField field, int table)
@@ -85,7 +128,7 @@ sealed class MessageDecoder(LuaStack stack)
         if (length == 0)
         {
             stack.Pop();
-            stack.PushBytes(field.Key);
+            PushKey(field);
             stack.PushTable(count);
             stack.SetRaw(table);
             PushList(table, field);
@@ -103,27 +146,9 @@ sealed class MessageDecoder(LuaStack stack)
 
     void ReadField(ref WireReader input, ShapeField field, int table)
     {
-        if (field.IsRepeated)
-        {
-            var length = PushList(table, field);
-            var list = stack.Top;
-            if (field.IsMap)
-            {
-                ReadEntry(ref input, field.Message!, list);
-            }
-            else
-            {
-                PushValue(ref input, field);
-                stack.PopToItem(list, length + 1);
-            }
-
-            stack.Pop();
-            return;
-        }
-
         if (field.Message is not null)
         {
-            stack.PushBytes(field.Key);
+            PushKey(field);
             stack.GetRaw(table);
             if (stack.TypeAt(-1) == LuaType.Table)
             {
@@ -138,12 +163,12 @@ sealed class MessageDecoder(LuaStack stack)
 
         foreach (var alternative in field.Alternatives)
         {
-            stack.PushBytes(alternative.Key);
+            PushKey(alternative);
             stack.PushNil();
             stack.SetRaw(table);
         }
 
-        stack.PushBytes(field.Key);
+        PushKey(field);
         PushValue(ref input, field);
         stack.SetRaw(table);
     }
@@ -151,7 +176,7 @@ sealed class MessageDecoder(LuaStack stack)
     /// <summary>Pushes the table of a repeated field and gives its length.</summary>
     int PushList(int table, ShapeField field)
     {
-        stack.PushBytes(field.Key);
+        PushKey(field);
         stack.GetRaw(table);
 
         // Every message is made with a table for each of its repeated fields, and no other field has its key.
@@ -180,7 +205,7 @@ sealed class MessageDecoder(LuaStack stack)
 
     void PushEntryField(int entry, ShapeField field)
     {
-        stack.PushBytes(field.Key);
+        PushKey(field);
         stack.GetRaw(entry);
         if (!stack.IsNil(-1)) return;
 

@@ -6,7 +6,8 @@ using static Google.Protobuf.WireFormat;
 namespace Korvane.Scripting;
 
 /// <summary>Writes tables as messages, with their extensions and groups. Keys that are no fields are ignored.</summary>
-sealed class MessageEncoder(LuaStack stack)
+/// <param name="keys">The index of the schema's table of keys.</param>
+sealed class MessageEncoder(LuaStack stack, int keys)
 {
     // The levels below the message that is being written.
     int depth;
@@ -48,7 +49,7 @@ sealed class MessageEncoder(LuaStack stack)
     {
         foreach (var field in shape.Fields)
         {
-            stack.PushBytes(field.Key);
+            stack.PushItem(keys, field.KeyIndex);
             stack.GetRaw(table);
             if (!stack.IsNil(-1)) WriteField(output, field, stack.Top);
             stack.Pop();

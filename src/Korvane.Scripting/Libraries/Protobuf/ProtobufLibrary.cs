@@ -29,7 +29,7 @@ static class ProtobufLibrary
 
     static int Load(LuaStack stack, Schema schema)
     {
-        schema.Add(stack.Argument<byte[]>(1, "pb.load takes (bytes descriptorSet)"));
+        schema.Add(stack, stack.Argument<byte[]>(1, "pb.load takes (bytes descriptorSet)"));
         return stack.Return(true);
     }
 
@@ -39,7 +39,8 @@ static class ProtobufLibrary
         var shape = schema[stack.Argument<string>(1, usage)];
         if (stack.TypeAt(2) != LuaType.Table) throw stack.WrongArguments(usage);
 
-        stack.PushBytes(new MessageEncoder(stack).Encode(shape, 2).Span);
+        stack.PushRegistered(schema.KeysPlace);
+        stack.PushBytes(new MessageEncoder(stack, stack.Top).Encode(shape, 2).Span);
         return 1;
     }
 
@@ -57,7 +58,8 @@ static class ProtobufLibrary
         if ((ulong)bytes.Length * schema.MostSizePerByte > room)
             stack.EnsureRoom((nuint)Math.Min(MessageCensus.LeastSize(shape, bytes), memory.Limit));
 
-        new MessageDecoder(stack).Push(shape, bytes);
+        stack.PushRegistered(schema.KeysPlace);
+        new MessageDecoder(stack, stack.Top).Push(shape, bytes);
         return 1;
     }
 }

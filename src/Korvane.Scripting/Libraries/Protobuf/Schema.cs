@@ -22,8 +22,11 @@ sealed class Schema
     /// </summary>
     public ulong MostSizePerByte { get; private set; }
 
+    /// <summary>Where the registry holds a table of the key of every field, by <see cref="ShapeField.KeyIndex"/>.</summary>
+    public int KeysPlace { get; private set; }
+
     /// <summary>A file may import those of earlier sets. A set that is not sound changes nothing.</summary>
-    public void Add(byte[] descriptorSet)
+    public void Add(LuaStack stack, byte[] descriptorSet)
     {
         var merged = new OrderedDictionary<string, FileDescriptorProto>(files ?? []);
         foreach (var file in Parsed(descriptorSet).File)
@@ -41,9 +44,26 @@ sealed class Schema
         }
 
         shapes = Shapes(found.Values, built);
+        KeepKeys(stack, shapes.Values.SelectMany(shape => shape.Fields));
         MostSizePerByte = shapes.Values.Select(shape => (ulong)shape.Fields.Length).Append(0ul).Max() * MostFieldSize +
             MostTableSize;
         files = merged;
+    }
+
+    // A key is pushed from the table in one call, where making it from its bytes takes two and a hash.
+    void KeepKeys(LuaStack stack, IEnumerable<ShapeField> fields)
+    {
+        stack.PushTable();
+        foreach (var (index, field) in fields.Index())
+        {
+            field.KeyIndex = index + 1;
+            stack.PushBytes(field.Key);
+            stack.PopToItem(-2, field.KeyIndex);
+        }
+
+        var place = stack.PopToRegistry();
+        if (KeysPlace != 0) stack.Unregister(KeysPlace);
+        KeysPlace = place;
     }
 
     static FileDescriptorSet Parsed(byte[] descriptorSet)

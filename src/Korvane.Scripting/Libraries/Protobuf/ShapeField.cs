@@ -35,6 +35,9 @@ sealed class ShapeField
     /// <summary>The key of the field in its message's table, in UTF-8.</summary>
     public byte[] Key { get; }
 
+    /// <summary>Where the key is in the table of keys that the schema keeps in the machine.</summary>
+    public int KeyIndex { get; set; }
+
     public WireType WireType { get; }
 
     public bool IsRepeated => Descriptor.IsRepeated;
