@@ -28,18 +28,9 @@ static class MessageCensus
         var outer = input.TypeName;
         input.TypeName = shape.Name;
         ulong size = 0;
-        for (var tag = input.ReadTag(); ; tag = input.ReadTag())
+        while (input.NextField(group, out var tag))
         {
-            if (tag == 0)
-            {
-                if (group != 0) throw input.Unended();
-                break;
-            }
-
-            var (number, wireType) = (GetTagFieldNumber(tag), GetTagWireType(tag));
-            if (wireType == WireType.EndGroup && number == group) break;
-
-            var field = shape.Find(number);
+            var (field, wireType) = (shape.Find(GetTagFieldNumber(tag)), GetTagWireType(tag));
             if (field is not null && wireType == field.WireType)
             {
                 size += field.Message is { } message
@@ -51,13 +42,9 @@ static class MessageCensus
                 var block = new WireReader(input.ReadBlock(), shape.Name);
                 size += isKept ? (ulong)block.CountValues(field.WireType) * MessageDecoder.ItemSize(field) : 0;
             }
-            else if (wireType == WireType.EndGroup && group != 0)
-            {
-                throw input.MisEnded();
-            }
             else
             {
-                input.Skip(tag);
+                input.Skip(tag, group);
             }
         }
 

@@ -57,18 +57,9 @@ sealed class MessageDecoder(LuaStack stack, int keys)
 
         // The values of a repeated field mostly come one after another, so its table stays on top while they do.
         var run = new Run();
-        for (var tag = input.ReadTag(); ; tag = input.ReadTag())
+        while (input.NextField(group, out var tag))
         {
-            if (tag == 0)
-            {
-                if (group != 0) throw input.Unended();
-                break;
-            }
-
-            var (number, wireType) = (GetTagFieldNumber(tag), GetTagWireType(tag));
-            if (wireType == WireType.EndGroup && number == group) break;
-
-            var field = shape.Find(number);
+            var (field, wireType) = (shape.Find(GetTagFieldNumber(tag)), GetTagWireType(tag));
             if (field is { IsRepeated: true } && wireType == field.WireType)
             {
                 if (run.Field != field) run = Begin(run, table, field);
@@ -81,10 +72,8 @@ sealed class MessageDecoder(LuaStack stack, int keys)
                 ReadField(ref input, field, table);
             else if (field is { IsPackable: true } && wireType == WireType.LengthDelimited)
                 ReadPacked(new(input.ReadBlock(), shape.Name), field, table);
-            else if (wireType == WireType.EndGroup && group != 0)
-                throw input.MisEnded();
             else
-                input.Skip(tag);
+                input.Skip(tag, group);
         }
 
         End(run);

@@ -43,8 +43,9 @@ sealed class Schema
             }
         }
 
-        shapes = Shapes(found.Values, built);
-        KeepKeys(stack, shapes.Values.SelectMany(shape => shape.Fields));
+        var made = Shapes(found.Values, built);
+        KeepKeys(stack, made.Values.SelectMany(shape => shape.Fields));
+        shapes = made;
         MostSizePerByte = shapes.Values.Select(shape => (ulong)shape.Fields.Length).Append(0ul).Max() * MostFieldSize +
             MostTableSize;
         files = merged;

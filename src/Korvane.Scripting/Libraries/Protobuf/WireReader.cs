@@ -40,6 +40,18 @@ ref struct WireReader(ReadOnlySpan<byte> bytes, string typeName)
         return (uint)tag;
     }
 
+    /// <summary>
+    /// The tag of the next field of a message, or of the group with this number; false at the end of either, which for
+    /// a group is its end tag.
+    /// </summary>
+    public bool NextField(int group, out uint tag)
+    {
+        tag = ReadTag();
+        if (tag == 0) return group == 0 ? false : throw Malformed("a group", "has no end");
+
+        return GetTagWireType(tag) != WireType.EndGroup || GetTagFieldNumber(tag) != group;
+    }
+
     public ulong ReadBits(WireType wireType) => wireType switch
     {
         WireType.Fixed32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(sizeof(uint))),
@@ -71,7 +83,8 @@ ref struct WireReader(ReadOnlySpan<byte> bytes, string typeName)
     }
 
     /// <summary>Skips the field whose tag was read last, checking the tags of a group as any other.</summary>
-    public void Skip(uint tag)
+    /// <param name="group">The number of the group that the field is in; 0 for none.</param>
+    public void Skip(uint tag, int group = 0)
     {
         switch (GetTagWireType(tag))
         {
@@ -79,7 +92,7 @@ ref struct WireReader(ReadOnlySpan<byte> bytes, string typeName)
                 SkipGroup(GetTagFieldNumber(tag), 1);
                 break;
             case WireType.EndGroup:
-                throw Malformed("a group", "ends where none began");
+                throw Malformed("a group", group == 0 ? "ends where none began" : "ends with the tag of another");
             case WireType.LengthDelimited:
                 ReadBlock();
                 break;
@@ -89,29 +102,18 @@ ref struct WireReader(ReadOnlySpan<byte> bytes, string typeName)
         }
     }
 
-    /// <summary>The error for a group that has no end.</summary>
-    public readonly LuaException Unended() => Malformed("a group", "has no end");
-
-    /// <summary>The error for a group that ends with the tag of another.</summary>
-    public readonly LuaException MisEnded() => Malformed("a group", "ends with the tag of another");
-
     // Groups are known to no schema here, so their nesting is counted here alone.
     void SkipGroup(int number, int depth)
     {
         if (depth > ProtobufLibrary.MaxDepth)
             throw new LuaException($"pb: the groups in {TypeName} are nested too deeply");
 
-        for (var tag = ReadTag(); ; tag = ReadTag())
+        while (NextField(number, out var tag))
         {
-            if (tag == 0) throw Unended();
             if (GetTagWireType(tag) == WireType.StartGroup)
                 SkipGroup(GetTagFieldNumber(tag), depth + 1);
-            else if (GetTagWireType(tag) != WireType.EndGroup)
-                Skip(tag);
-            else if (GetTagFieldNumber(tag) != number)
-                throw MisEnded();
             else
-                return;
+                Skip(tag, number);
         }
     }
 
