@@ -22,7 +22,7 @@ sealed class Schema
     /// </summary>
     public ulong MostSizePerByte { get; private set; }
 
-    /// <summary>Where the registry holds a table of the key of every field, by <see cref="ShapeField.KeyIndex"/>.</summary>
+    /// <summary>Where the registry holds a table of every field's key, by <see cref="ShapeField.KeyIndex"/>.</summary>
     public int KeysPlace { get; private set; }
 
     /// <summary>A file may import those of earlier sets. A set that is not sound changes nothing.</summary>
