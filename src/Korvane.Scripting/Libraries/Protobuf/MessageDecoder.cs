@@ -25,38 +25,61 @@ sealed class MessageDecoder(LuaStack stack, int keys)
     {
         stack.Reserve(LuaCall.Headroom);
         var input = new WireReader(bytes, shape.Name);
-        PushEmpty(shape);
-        Merge(shape, ref input, stack.Top, group: 0);
+        PushFresh(shape);
+        FillDefaults(shape, stack.Top, Merge(shape, ref input, stack.Top, group: 0));
     }
 
     void PushKey(ShapeField field) => stack.PushItem(keys, field.KeyIndex);
 
     static long UnZigZag(ulong bits) => (long)(bits >> 1) ^ -(long)(bits & 1);
 
+    // An empty message costs a whole table, with its zeros, while on the wire it may take two bytes.
     void PushEmpty(MessageShape shape)
     {
-        // An empty message costs a whole table, with its zeros, while on the wire it may take two bytes.
+        PushFresh(shape);
+        FillDefaults(shape, stack.Top, seen: 0);
+    }
+
+    /// <summary>
+    /// Pushes the table of a message that is about to be read. Most of its defaults are made only once it has been,
+    /// and only for the fields that it lacked.
+    /// </summary>
+    void PushFresh(MessageShape shape)
+    {
         stack.EnsureRoom();
         stack.PushTable(fields: shape.Defaults.Length);
+        foreach (var field in shape.Defaults.Where(field => field.DefaultBit == 0))
+            PushDefault(stack.Top, field);
+    }
+
+    void FillDefaults(MessageShape shape, int table, ulong seen)
+    {
         foreach (var field in shape.Defaults)
         {
-            PushKey(field);
-            if (field.IsRepeated)
-                stack.PushTable();
-            else
-                PushZero(field);
-            stack.SetRaw(-3);
+            if ((field.DefaultBit & ~seen) != 0) PushDefault(table, field);
         }
     }
 
+    void PushDefault(int table, ShapeField field)
+    {
+        PushKey(field);
+        if (field.IsRepeated)
+            stack.PushTable();
+        else
+            PushZero(field);
+        stack.SetRaw(table);
+    }
+
     /// <param name="group">Of a group, its number, which its end tag carries; 0 for a message in a block.</param>
-    void Merge(MessageShape shape, ref WireReader input, int table, int group)
+    /// <returns>The <see cref="ShapeField.DefaultBit"/>s of the fields that were read.</returns>
+    ulong Merge(MessageShape shape, ref WireReader input, int table, int group)
     {
         var outer = input.TypeName;
         input.TypeName = shape.Name;
 
         // The values of a repeated field mostly come one after another, so its table stays on top while they do.
         var run = new Run();
+        var seen = 0ul;
         while (input.NextField(group, out var tag))
         {
             var (field, wireType) = (shape.Find(GetTagFieldNumber(tag)), GetTagWireType(tag));
@@ -64,6 +87,7 @@ sealed class MessageDecoder(LuaStack stack, int keys)
             {
                 if (run.Field != field) run = Begin(run, table, field);
                 ReadItem(ref input, field, ref run);
+                seen |= field.DefaultBit;
                 continue;
             }
 
@@ -73,11 +97,17 @@ sealed class MessageDecoder(LuaStack stack, int keys)
             else if (field is { IsPackable: true } && wireType == WireType.LengthDelimited)
                 ReadPacked(new(input.ReadBlock(), shape.Name), field, table);
             else
+            {
                 input.Skip(tag, group);
+                continue;
+            }
+
+            seen |= field.DefaultBit;
         }
 
         End(run);
         input.TypeName = outer;
+        return seen;
     }
 
     /// <summary>A repeated field whose table is on top of the stack, with its length.</summary>
@@ -113,16 +143,7 @@ sealed class MessageDecoder(LuaStack stack, int keys)
         // The values are counted before any is made, so that a field that cannot fit is refused at once.
         var count = input.CountValues(field.WireType);
         stack.EnsureRoom((nuint)count * (nuint)ItemSize(field));
-        var length = PushList(table, field);
-        if (length == 0)
-        {
-            stack.Pop();
-            PushKey(field);
-            stack.PushTable(count);
-            stack.SetRaw(table);
-            PushList(table, field);
-        }
-
+        var length = PushList(table, field, capacity: count);
         var list = stack.Top;
         while (!input.IsAtEnd)
         {
@@ -162,16 +183,22 @@ sealed class MessageDecoder(LuaStack stack, int keys)
         stack.SetRaw(table);
     }
 
-    /// <summary>Pushes the table of a repeated field and gives its length.</summary>
-    int PushList(int table, ShapeField field)
+    /// <summary>Pushes the table of a repeated field and gives its length; a message that is being read may lack it.</summary>
+    int PushList(int table, ShapeField field, int capacity = 0)
     {
         PushKey(field);
         stack.GetRaw(table);
+        if (stack.TypeAt(-1) == LuaType.Table) return stack.LengthAt(-1);
 
-        // Every message is made with a table for each of its repeated fields, and no other field has its key.
-        if (stack.TypeAt(-1) != LuaType.Table) throw new LuaException($"pb: {field} has lost its table");
+        // No other field has its key.
+        if (!stack.IsNil(-1)) throw new LuaException($"pb: {field} has lost its table");
 
-        return stack.LengthAt(-1);
+        stack.Pop();
+        stack.PushTable(capacity);
+        PushKey(field);
+        stack.PushCopy(-2);
+        stack.SetRaw(table);
+        return 0;
     }
 
     void ReadEntry(ref WireReader input, MessageShape entryShape, int map)
@@ -220,8 +247,8 @@ sealed class MessageDecoder(LuaStack stack, int keys)
     void PushNested(ref WireReader input, MessageShape shape, WireType wireType, int number)
     {
         Descend(shape);
-        PushEmpty(shape);
-        MergeAt(ref input, shape, wireType, number, stack.Top);
+        PushFresh(shape);
+        FillDefaults(shape, stack.Top, MergeAt(ref input, shape, wireType, number, stack.Top));
         depth--;
     }
 
@@ -232,16 +259,12 @@ sealed class MessageDecoder(LuaStack stack, int keys)
         depth--;
     }
 
-    void MergeAt(ref WireReader input, MessageShape shape, WireType wireType, int number, int table)
+    ulong MergeAt(ref WireReader input, MessageShape shape, WireType wireType, int number, int table)
     {
-        if (wireType == WireType.StartGroup)
-        {
-            Merge(shape, ref input, table, number);
-            return;
-        }
+        if (wireType == WireType.StartGroup) return Merge(shape, ref input, table, number);
 
         var block = new WireReader(input.ReadBlock(), shape.Name);
-        Merge(shape, ref block, table, group: 0);
+        return Merge(shape, ref block, table, group: 0);
     }
 
     void Descend(MessageShape shape)

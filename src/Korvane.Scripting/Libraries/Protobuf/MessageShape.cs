@@ -32,6 +32,8 @@ sealed class MessageShape
         }
 
         (EntryKey, EntryValue) = (Find(1), Find(2));
+        foreach (var (index, field) in Defaults.Index().Where(pair => pair.Index < sizeof(ulong) * 8))
+            field.DefaultBit = 1ul << index;
 
         // Each field that a message has when it lacks it is a node, and each of those that repeats is a table too.
         LeastEmptySize = TableSize + (ulong)Defaults.Length * NodeSize +

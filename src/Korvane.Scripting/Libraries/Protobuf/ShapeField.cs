@@ -62,6 +62,12 @@ sealed class ShapeField
     /// <summary>The other members of its oneof, which a value of this one clears.</summary>
     public ShapeField[] Alternatives { get; set; } = [];
 
+    /// <summary>
+    /// Of one of the first 64 <see cref="MessageShape.Defaults"/>, its bit, by which the decoder tells whether a message
+    /// has had it; 0 for any other field.
+    /// </summary>
+    public ulong DefaultBit { get; set; }
+
     /// <summary>Whether a message that lacks it has it all the same, as its zero or an empty table.</summary>
     public bool HasDefault => !Descriptor.HasPresence && (IsRepeated || Message is null);
 

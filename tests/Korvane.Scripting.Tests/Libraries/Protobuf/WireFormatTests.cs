@@ -43,6 +43,7 @@ public sealed class WireFormatTests : ProtobufTest
     [InlineData("2282808080006162", "m.s", "ab")]
     [InlineData("4A02010248024A00", "unpack(m.packed)", "1 2 2")]
     [InlineData("40024008", "m.tone", "8")]
+    [InlineData("4900000000000000003001", "#m.packed, #m.row, next(m.children)", "0 0 nil")]
     public void Bytes_written_by_hand_are_read_as_the_format_says(string hex, string fields, string shown)
     {
         Lua.Compile("m = pb.decode('x.M', ...)").Call(Convert.FromHexString(hex));
