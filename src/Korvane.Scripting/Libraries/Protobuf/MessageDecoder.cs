@@ -183,7 +183,7 @@ sealed class MessageDecoder(LuaStack stack, int keys)
         stack.SetRaw(table);
     }
 
-    /// <summary>Pushes the table of a repeated field and gives its length; a message that is being read may lack it.</summary>
+    /// <summary>Pushes the table of a repeated field and gives its length; a message being read may lack it.</summary>
     int PushList(int table, ShapeField field, int capacity = 0)
     {
         PushKey(field);

@@ -63,8 +63,8 @@ sealed class ShapeField
     public ShapeField[] Alternatives { get; set; } = [];
 
     /// <summary>
-    /// Of one of the first 64 <see cref="MessageShape.Defaults"/>, its bit, by which the decoder tells whether a message
-    /// has had it; 0 for any other field.
+    /// Of one of the first 64 <see cref="MessageShape.Defaults"/>, its bit, by which the decoder tells whether a
+    /// message has had it; 0 for any other field.
     /// </summary>
     public ulong DefaultBit { get; set; }
 
