@@ -48,8 +48,10 @@ sealed class MessageDecoder(LuaStack stack, int keys)
     {
         stack.EnsureRoom();
         stack.PushTable(fields: shape.Defaults.Length);
-        foreach (var field in shape.Defaults.Where(field => field.DefaultBit == 0))
-            PushDefault(stack.Top, field);
+        foreach (var field in shape.Defaults)
+        {
+            if (field.DefaultBit == 0) PushDefault(stack.Top, field);
+        }
     }
 
     void FillDefaults(MessageShape shape, int table, ulong seen)
