@@ -6,8 +6,9 @@ namespace Korvane.Scripting;
 /// <summary>The message types that a machine's scripts have loaded.</summary>
 sealed class Schema
 {
-    // A generous bound on what a table with its defaults takes, for its header and for each of its fields.
-    const int MostTableSize = 128;
+    // A generous bound on what two bytes on the wire can become: the table of an empty message or of a map's entry, with
+    // the slot or node that holds it, and for each field of it a node with a box or a table of its own.
+    const int MostTableSize = 256;
     const int MostFieldSize = 96;
 
     OrderedDictionary<string, FileDescriptorProto>? files;
@@ -160,8 +161,12 @@ sealed class Schema
         var shapes = types.ToDictionary(type => type, type => new MessageShape(type, Fields(type, extensions[type])));
         foreach (var field in shapes.Values.SelectMany(shape => shape.Fields))
         {
-            if (field.Type is FieldType.Message or FieldType.Group)
-                field.Message = shapes[field.Descriptor.MessageType];
+            if (field.Type is not (FieldType.Message or FieldType.Group)) continue;
+
+            // The runtime builds a damaged set in which a field of a message type names none.
+            field.Message = field.Descriptor.MessageType is { } type && shapes.TryGetValue(type, out var shape)
+                ? shape
+                : throw new LuaException($"pb: {field} is malformed: its type is no message");
         }
 
         foreach (var shape in shapes.Values)

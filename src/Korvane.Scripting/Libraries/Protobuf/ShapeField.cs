@@ -21,9 +21,7 @@ sealed class ShapeField
         };
         IsWide = descriptor.FieldType is
             FieldType.Int64 or FieldType.UInt64 or FieldType.SInt64 or FieldType.Fixed64 or FieldType.SFixed64;
-        if (descriptor.FieldType == FieldType.Enum)
-            Names = descriptor.EnumType.Values.GroupBy(value => value.Number)
-                .ToDictionary(values => values.Key, values => Encoding.UTF8.GetBytes(values.First().Name));
+        if (descriptor.FieldType == FieldType.Enum) Names = NamesOf(descriptor);
     }
 
     public FieldDescriptor Descriptor { get; }
@@ -72,4 +70,10 @@ sealed class ShapeField
     public bool HasDefault => !Descriptor.HasPresence && (IsRepeated || Message is null);
 
     public override string ToString() => Descriptor.FullName;
+
+    // The runtime builds a damaged set in which a field of an enumeration's type names none.
+    static Dictionary<int, byte[]> NamesOf(FieldDescriptor field) =>
+        (field.EnumType ?? throw new LuaException($"pb: {field.FullName} is malformed: its type is no enumeration"))
+            .Values.GroupBy(value => value.Number)
+            .ToDictionary(values => values.Key, values => Encoding.UTF8.GetBytes(values.First().Name));
 }

@@ -17,9 +17,10 @@ public sealed class SchemaTests : ProtobufTest
     [InlineData("import, missing", "pb: hero.proto imports missing.proto, which is not loaded before it")]
     [InlineData("pet, unknown type", "pb: hero.proto is not a sound schema: \".game.Hero.Beast\" is not defined.")]
     [InlineData("bytes, damaged", "pb: the bytes given to pb.load are not a descriptor set")]
+    [InlineData("tail, no type", "pb: x.tail is malformed: its type is no message")]
     public void A_schema_that_the_library_cannot_follow_is_refused_in_its_words(string change, string reason)
     {
-        var set = FileDescriptorSet.Parser.ParseFrom(File.ReadAllBytes(Folder["hero.pb"]));
+        var set = FileDescriptorSet.Parser.ParseFrom(File.ReadAllBytes(Folder[change[0] == 't' ? "wire.pb" : "hero.pb"]));
         var file = set.File[0];
         var hero = file.MessageType[0];
         switch (change)
@@ -44,6 +45,9 @@ public sealed class SchemaTests : ProtobufTest
                 break;
             case "pet, unknown type":
                 hero.Field.Single(field => field.Name == "pet").TypeName = ".game.Hero.Beast";
+                break;
+            case "tail, no type":
+                file.Extension.Single(extension => extension.Name == "tail").ClearTypeName();
                 break;
             case "bytes, damaged":
                 set = null;
