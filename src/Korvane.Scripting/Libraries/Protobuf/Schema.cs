@@ -6,8 +6,8 @@ namespace Korvane.Scripting;
 /// <summary>The message types that a machine's scripts have loaded.</summary>
 sealed class Schema
 {
-    // A generous bound on what two bytes on the wire can become: the table of an empty message or of a map's entry, with
-    // the slot or node that holds it, and for each field of it a node with a box or a table of its own.
+    // A generous bound on what two bytes on the wire can become: the table of an empty message or of a map's entry,
+    // with the slot or node that holds it, and for each field of it a node with a box or a table of its own.
     const int MostTableSize = 256;
     const int MostFieldSize = 96;
 

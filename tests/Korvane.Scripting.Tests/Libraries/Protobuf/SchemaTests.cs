@@ -20,7 +20,8 @@ public sealed class SchemaTests : ProtobufTest
     [InlineData("tail, no type", "pb: x.tail is malformed: its type is no message")]
     public void A_schema_that_the_library_cannot_follow_is_refused_in_its_words(string change, string reason)
     {
-        var set = FileDescriptorSet.Parser.ParseFrom(File.ReadAllBytes(Folder[change[0] == 't' ? "wire.pb" : "hero.pb"]));
+        var changed = change.StartsWith("tail") ? "wire.pb" : "hero.pb";
+        var set = FileDescriptorSet.Parser.ParseFrom(File.ReadAllBytes(Folder[changed]));
         var file = set.File[0];
         var hero = file.MessageType[0];
         switch (change)
