@@ -42,10 +42,8 @@ public class KVPoolTests : LoaderTest
             """).Call(pool, large);
 
         Game.RunUntil(() => lua.GetGlobal<object>("served") is not null);
-        lua.Collect();
-
         Assert.Equal(large, lua.GetGlobal<int>("served"));
-        Assert.InRange(lua.MemoryInUse, 0, large / 4);
+        Assert.InRange(lua.InUseAfterCollecting(), 0, large / 4);
         pool.ClearPool();
         Game.RunUntil(() => OpenBundles is []);
     }

@@ -56,9 +56,7 @@ public sealed class ScriptedContentTests : CatalogTest
             {{request}}
             """).Call(large);
         Game.RunUntil(() => lua.GetGlobal<object>("answered") is not null);
-        lua.Collect();
-
         Assert.Equal(large, lua.GetGlobal<int>("answered"));
-        Assert.InRange(lua.MemoryInUse, 0, large / 4);
+        Assert.InRange(lua.InUseAfterCollecting(), 0, large / 4);
     }
 }
