@@ -34,8 +34,8 @@ sealed class ReferenceTable
     public void EndLoan((long Loan, int Visits) outer) => (Loan, loanVisits) = outer;
 
     /// <summary>
-    /// The reference to the table, function or other collectable value at the index, counted as held once more: by
-    /// the running call when it is one of that call's arguments, or else by the receiver.
+    /// The reference to the table, function or other collectable value at the index, counted as held once more: lent
+    /// to the call from a script that reads it for itself, or else the receiver's own.
     /// </summary>
     public LuaReference At(LuaStack stack, int index)
     {
