@@ -15,9 +15,6 @@ sealed class FunctionNames(LuaState state)
     readonly Dictionary<string, Name> names = [];
     readonly HashSet<string> missed = [];
 
-    // A registry place through which a function found by a walk is moved down, over the tables that led to it.
-    int carrier;
-
     /// <summary>The function of the name, or null; the reference is the caller's, with one hold of its own.</summary>
     public LuaFunction? Find(string path, bool logMiss)
     {
@@ -118,20 +115,17 @@ sealed class FunctionNames(LuaState state)
             name = names[path];
         }
 
-        stack.Reserve(name.Keys.Length + 1);
+        // A call has room for a few values at least, and a name seldom has more steps.
+        if (name.Keys.Length >= LuaCall.Headroom) stack.Reserve(name.Keys.Length + 1);
         if (!Walk(stack, name))
         {
             stack.Top = bottom;
             return false;
         }
 
-        stack.PopToItem(Registry, carrier);
-        stack.Top = bottom;
-        stack.PushItem(Registry, carrier);
-
-        // Never nil: a place at the end of the registry that holds nil is the next that Lua hands out.
-        stack.PushBoolean(false);
-        stack.PopToItem(Registry, carrier);
+        // Over the tables that led to it.
+        lua_replace(stack.Thread, bottom + 1);
+        stack.Top = bottom + 1;
         return true;
     }
 
@@ -185,12 +179,6 @@ sealed class FunctionNames(LuaState state)
 
         using var visit = new LuaCall(state);
         var stack = visit.Stack;
-        if (carrier == 0)
-        {
-            stack.PushBoolean(false);
-            carrier = stack.PopToRegistry();
-        }
-
         names[path] = new(Array.ConvertAll(path.Split('.', StringSplitOptions.RemoveEmptyEntries), key =>
         {
             stack.PushText(key);
