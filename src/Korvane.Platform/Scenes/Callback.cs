@@ -17,4 +17,5 @@ enum Callback
     RectChanged,
     ParentChanged,
     ChildrenChanged,
+    Gone,
 }

@@ -56,8 +56,11 @@ public abstract partial class Component
 
     internal void Bury()
     {
+        if (IsDestroyed) return;
+
         StopAllRoutines();
         IsDestroyed = true;
+        Call(Callback.Gone);
     }
 
     internal void Call(Callback callback, bool state = false)
@@ -74,6 +77,7 @@ public abstract partial class Component
                 case Callback.LateUpdate: OnLateUpdate(); break;
                 case Callback.Disable: OnDisable(); break;
                 case Callback.Destroy: OnDestroy(); break;
+                case Callback.Gone: OnGone(); break;
                 case Callback.FocusChanged: OnFocusChanged(state); break;
                 case Callback.PauseChanged: OnPauseChanged(state); break;
                 case Callback.Quit: OnQuit(); break;

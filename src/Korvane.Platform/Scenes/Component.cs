@@ -79,6 +79,11 @@ public abstract partial class Component : PlatformObject
     /// <summary>Only for a component that woke.</summary>
     protected virtual void OnDestroy() { }
 
+    /// <summary>
+    /// Once it is destroyed, whether it woke or not, after <see cref="OnDestroy"/>: where it lets go of what it holds.
+    /// </summary>
+    protected virtual void OnGone() { }
+
     protected virtual void OnFocusChanged(bool hasFocus) { }
 
     protected virtual void OnPauseChanged(bool isPaused) { }

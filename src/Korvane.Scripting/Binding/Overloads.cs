@@ -63,6 +63,8 @@ static class Overloads
         var handler = Parameter(notice.EventHandlerType!);
         return New(
             typeof(ScriptEvent<>).MakeGenericType(handler.Type).GetConstructors()[0],
+            target is null ? Constant(null, typeof(object)) : Convert(target, typeof(object)),
+            Constant(notice),
             Lambda(Call(target, notice.AddMethod!, handler), handler),
             Lambda(Call(target, notice.RemoveMethod!, handler), handler));
     }

@@ -1,7 +1,6 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
-using static System.Linq.Expressions.Expression;
 
 namespace Korvane.Scripting;
 
@@ -41,23 +40,54 @@ sealed class DelegateConverter<T> : ObjectConverter<T> where T : Delegate
             base.Push(stack, value!);
     }
 
-    // function => (a, b) => { using var call = function.Begin(2); call.Push(a); call.Push(b); call.Run(0); }
+    // (function, a, b) => { var call = function.Begin(2); try { call.Push(a); call.Push(b); call.Run(0); } finally {
+    // call.Dispose(); } }, bound to the function. With the function as its target, a delegate's holders can hold it.
     static Func<LuaFunction, T> CompileFactory()
     {
-        var function = Parameter(typeof(LuaFunction));
-        var call = Variable(typeof(LuaCall));
-        var parameters = Array.ConvertAll(Signature.GetParameters(), parameter => Parameter(parameter.ParameterType));
-        Expression[] steps =
-        [
-            .. parameters.Select(parameter => Call(call, nameof(LuaCall.Push), [parameter.Type], parameter)),
-            Signature.ReturnType == typeof(void)
-                ? Call(call, nameof(LuaCall.Run), null, Constant(0))
-                : Call(call, nameof(LuaCall.RunFor), [Signature.ReturnType]),
-        ];
-        var body = Block(
-            [call],
-            Assign(call, Call(function, nameof(LuaFunction.Begin), null, Constant(parameters.Length))),
-            TryFinally(Block(steps), Call(call, nameof(LuaCall.Dispose), null)));
-        return Lambda<Func<LuaFunction, T>>(Lambda<T>(body, parameters), function).Compile();
+        var parameters = Array.ConvertAll(Signature.GetParameters(), parameter => parameter.ParameterType);
+        var returns = Signature.ReturnType;
+        var method = new DynamicMethod(
+            typeof(T).Name, returns, [typeof(LuaFunction), .. parameters], typeof(LuaFunction).Module,
+            skipVisibility: true);
+        var code = method.GetILGenerator();
+        var call = code.DeclareLocal(typeof(LuaCall));
+        var result = returns == typeof(void) ? null : code.DeclareLocal(returns);
+
+        code.Emit(OpCodes.Ldarg_0);
+        code.Emit(OpCodes.Ldc_I4, parameters.Length);
+        code.Emit(OpCodes.Call, typeof(LuaFunction).GetMethod(nameof(LuaFunction.Begin), Internal)!);
+        code.Emit(OpCodes.Stloc, call);
+        code.BeginExceptionBlock();
+        foreach (var (index, type) in parameters.Index())
+        {
+            code.Emit(OpCodes.Ldloca, call);
+            code.Emit(OpCodes.Ldarg, index + 1);
+            code.Emit(OpCodes.Call, CallMethod(nameof(LuaCall.Push)).MakeGenericMethod(type));
+        }
+
+        code.Emit(OpCodes.Ldloca, call);
+        if (result is null)
+        {
+            code.Emit(OpCodes.Ldc_I4_0);
+            code.Emit(OpCodes.Call, CallMethod(nameof(LuaCall.Run)));
+        }
+        else
+        {
+            code.Emit(OpCodes.Call, CallMethod(nameof(LuaCall.RunFor)).MakeGenericMethod(returns));
+            code.Emit(OpCodes.Stloc, result);
+        }
+
+        code.BeginFinallyBlock();
+        code.Emit(OpCodes.Ldloca, call);
+        code.Emit(OpCodes.Call, CallMethod(nameof(LuaCall.Dispose)));
+        code.EndExceptionBlock();
+        if (result is not null) code.Emit(OpCodes.Ldloc, result);
+        code.Emit(OpCodes.Ret);
+        return function => (T)method.CreateDelegate(typeof(T), function);
     }
+
+    static MethodInfo CallMethod(string name) => typeof(LuaCall).GetMethod(name, Public)!;
+
+    const BindingFlags Internal = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+    const BindingFlags Public = BindingFlags.Instance | BindingFlags.Public;
 }

@@ -4,11 +4,18 @@ namespace Korvane.Scripting;
 
 /// <summary>
 /// One script routine, stepped by calling its step function for what to wait for. However it ends (the function
-/// answers false, fails, or the routine is stopped or never starts), it lets go of the function once.
+/// answers false, fails, or the routine is stopped or never starts), it gives back its hold on the function.
 /// </summary>
-sealed class ScriptRoutine(LuaFunction step) : IEnumerator, IDisposable
+sealed class ScriptRoutine : IEnumerator, IDisposable
 {
+    readonly LuaFunction step;
     bool isOver;
+
+    public ScriptRoutine(LuaFunction step)
+    {
+        step.Hold();
+        this.step = step;
+    }
 
     public object? Current { get; private set; }
 
@@ -30,7 +37,7 @@ sealed class ScriptRoutine(LuaFunction step) : IEnumerator, IDisposable
 
         isOver = true;
         Current = null;
-        step.LetGo();
+        step.Release();
     }
 
     public void Reset() => throw new NotSupportedException();

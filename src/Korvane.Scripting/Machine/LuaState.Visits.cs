@@ -35,6 +35,9 @@ public sealed partial class LuaState
         stack.PushRegistered(ErrorHandler);
     }
 
+    /// <summary>How many visits managed code is on.</summary>
+    internal int Visits => visits;
+
     internal void Enter() => visits++;
 
     internal void Leave()

@@ -87,19 +87,22 @@ public sealed partial class LuaState : IDisposable
     /// <summary>Sets the global of a dotted name, making the tables on the way.</summary>
     public void SetGlobal(string path, object? value) => Prelude.Assign.Call(path, value);
 
-    /// <summary>The function of a dotted name such as "Game.Update", or null.</summary>
-    public LuaFunction? GetFunction(string path, bool logMiss = false)
-    {
-        if (functionNames.FindKnown(path) is { } known) return known;
+    /// <summary>
+    /// The function of a dotted name such as "Game.Update", or null. The reference is the caller's, until it gives its
+    /// hold back or drops it.
+    /// </summary>
+    public LuaFunction? GetFunction(string path, bool logMiss = false) => functionNames.Find(path, logMiss);
 
-        // A new name is learnt first, while managed code has the machine and its allocations cannot be refused, so a
-        // function can be found for the first time even in a machine whose memory is full.
-        if (functionNames.Learn(path) && functionNames.FindKnown(path) is { } learnt) return learnt;
+    /// <summary>
+    /// Calls the function of a dotted name, and answers whether there was one. Nothing of the function is held once
+    /// the call has returned.
+    /// </summary>
+    public bool CallFunction(string path, object?[]? arguments, bool logMiss = false) =>
+        functionNames.Call(path, arguments, logMiss);
 
-        var function = GetGlobal<object>(path) as LuaFunction;
-        if (function is null && logMiss) DebugLogger.Log($"There is no Lua function {path}");
-        return function;
-    }
+    /// <summary>Like <see cref="CallFunction"/>, for the first result; a missing function gives the default.</summary>
+    public T? InvokeFunction<T>(string path, object?[]? arguments, bool logMiss = false) =>
+        functionNames.Invoke<T>(path, arguments, logMiss);
 
     public LuaTable NewTable()
     {

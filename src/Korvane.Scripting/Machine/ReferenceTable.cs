@@ -7,15 +7,42 @@ sealed class ReferenceTable
 {
     readonly Dictionary<nint, (int Place, WeakReference<LuaReference> Holder)> byAddress = [];
     readonly ConcurrentQueue<Anchor> dropped = [];
+    long loans;
+    int loanVisits;
 
     /// <summary>
-    /// The reference to the table, function or other collectable value at the index, counted as held once more.
+    /// The call from a script into managed code that is running, to which the holds of what it reads are lent: its
+    /// arguments and what is in them. 0 when there is none.
+    /// </summary>
+    public long Loan { get; private set; }
+
+    /// <summary>
+    /// Begins a call from a script into managed code, made while managed code is on so many visits to the machine,
+    /// and gives what to hand back to <see cref="EndLoan"/>. What the call reads on its own visits is its own.
+    /// </summary>
+    public (long Loan, int Visits) BeginLoan(int visits)
+    {
+        var outer = (Loan, loanVisits);
+        (Loan, loanVisits) = (++loans, visits);
+        return outer;
+    }
+
+    /// <summary>
+    /// What no holder took over of the call's holds stays with the references, for whatever kept them without taking
+    /// a hold, until their finalisers.
+    /// </summary>
+    public void EndLoan((long Loan, int Visits) outer) => (Loan, loanVisits) = outer;
+
+    /// <summary>
+    /// The reference to the table, function or other collectable value at the index, counted as held once more: lent
+    /// to the call from a script that reads it for itself, or else the receiver's own.
     /// </summary>
     public LuaReference At(LuaStack stack, int index)
     {
         var address = stack.AddressAt(index);
+        var loan = Loan != 0 && stack.State.Visits == loanVisits ? Loan : 0;
         if (byAddress.TryGetValue(address, out var entry) && entry.Holder.TryGetTarget(out var known) &&
-            known.TryHold())
+            known.TryReceive(loan))
             return known;
 
         ReleaseDropped(stack);
@@ -27,6 +54,7 @@ sealed class ReferenceTable
             LuaType.Table => new LuaTable(stack.State, anchor),
             _ => new Opaque(stack.State, anchor),
         };
+        reference.Lend(loan);
         byAddress[address] = (anchor.Place, new(reference));
         return reference;
     }
@@ -40,7 +68,7 @@ sealed class ReferenceTable
             Forget(stack, anchor);
     }
 
-    /// <summary>Releases the value of a reference that every holder has let go of.</summary>
+    /// <summary>Releases the value of a reference whose every hold has been given back.</summary>
     public void Release(LuaState state, Anchor anchor)
     {
         using var visit = new LuaCall(state);

@@ -117,6 +117,9 @@ static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial void lua_settop(nint thread, int index);
 
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial void lua_replace(nint thread, int index);
+
     // Not without the transition: a stack that grows is allocated by managed code.
     [LibraryImport(Library)]
     public static partial int lua_checkstack(nint thread, int extra);

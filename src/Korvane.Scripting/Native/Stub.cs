@@ -49,6 +49,7 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
         // The caller may be a coroutine, and whatever the body does in Lua has to happen on that one's stack.
         var outer = (stack.Thread, stack.ObjectCache);
         (stack.Thread, stack.ObjectCache) = (thread, FirstUpvalue - 1);
+        var outerLoan = stack.State.References.BeginLoan(stack.State.Visits);
         int results;
         try
         {
@@ -59,6 +60,7 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
             results = Fail(stack, error, raises);
         }
 
+        stack.State.References.EndLoan(outerLoan);
         if (memory.NeedsAttention) results = Attend(stack, results, raises);
         (stack.Thread, stack.ObjectCache) = outer;
         memory.Release();

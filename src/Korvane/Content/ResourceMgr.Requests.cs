@@ -1,5 +1,6 @@
 using System.Collections;
 using AssetsBuildSystem;
+using Korvane.Scripting;
 
 public sealed partial class ResourceMgr
 {
@@ -17,15 +18,19 @@ public sealed partial class ResourceMgr
     public static void Load(string iAssetName, object? iCallBack, bool iInstantiate) =>
         RoutineMgr.StartRoutineEx(IELoad(iAssetName, iCallBack, iInstantiate));
 
+    /// <summary>The load, to be run as a routine. It holds the callback from now until it has answered.</summary>
     [ScriptVisible]
-    public static IEnumerator IELoad(string iAssetName, object? iCallBack, bool iInstantiate)
+    public static IEnumerator IELoad(string iAssetName, object? iCallBack, bool iInstantiate) =>
+        Loading(iAssetName, new(iCallBack), iInstantiate);
+
+    static IEnumerator Loading(string name, OnceCallback callback, bool instantiate)
     {
-        yield return AddressLoader.LoadAssetAsync<PlatformObject>(iAssetName, Deliver);
+        yield return AddressLoader.LoadAssetAsync<PlatformObject>(name, Deliver);
 
         void Deliver(PlatformObject? asset)
         {
-            if (iInstantiate && !IsTexture(asset)) asset = PlatformObject.Instantiate(asset);
-            InvokeLastCallback(iCallBack, [asset]);
+            if (instantiate && !IsTexture(asset)) asset = PlatformObject.Instantiate(asset);
+            InvokeCallback(callback, [asset]);
         }
     }
 

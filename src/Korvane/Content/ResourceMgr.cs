@@ -78,19 +78,7 @@ public sealed partial class ResourceMgr : Singleton<ResourceMgr>
         }
     }
 
-    /// <summary>Delivers to a callback that is not called again, and lets go of a script's function.</summary>
-    internal static void InvokeLastCallback<T>(object? iCallBack, params T?[] iObjs)
-    {
-        try
-        {
-            InvokeCallback(iCallBack, iObjs);
-        }
-        finally
-        {
-            LetGo(iCallBack);
-        }
-    }
-
-    /// <summary>Ends the hold on a script's function that the framework will not call again.</summary>
-    internal static void LetGo(object? iCallBack) => (iCallBack as LuaFunction)?.LetGo();
+    /// <summary>Delivers to a callback that is answered once, which then lets go of it.</summary>
+    internal static void InvokeCallback<T>(OnceCallback callback, params T?[] objects) =>
+        callback.Answer(objects, static (callback, objects) => InvokeCallback(callback, objects));
 }

@@ -73,17 +73,15 @@ public class FrameTests : EngineTest
             held = routine.start(function() routine.frames(1) {{body}} return #large end, large)
             """).Call(large);
         Game.Step();
-        lua.Collect();
-        var whileRunning = lua.MemoryInUse;
+        var whileRunning = lua.InUseAfterCollecting();
 
         if (ending == "stop all") pump.StopAllRoutines();
         else if (ending != "") lua.DoString(ending);
         lua.DoString("held = nil");
         Game.Step(3);
-        lua.Collect();
 
         Assert.InRange(whileRunning, large, long.MaxValue);
-        Assert.InRange(lua.MemoryInUse, 0, whileRunning - large);
+        Assert.InRange(lua.InUseAfterCollecting(), 0, whileRunning - large);
     }
 
     [Fact]

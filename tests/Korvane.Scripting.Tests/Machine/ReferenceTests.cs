@@ -87,6 +87,42 @@ public class ReferenceTests : MachineTest
         Assert.Equal(answer, Lua.GetFunction("Game.Update")?.Invoke<int>());
     }
 
+    [Theory]
+    [InlineData("return Game.Update")]
+    [InlineData("Game.Update = function() end")]
+    [InlineData("Game = nil")]
+    public void A_call_by_name_holds_nothing_of_the_function_once_it_has_returned(string change)
+    {
+        Lua.Compile($$"""
+            local large = string.rep("x", ...)
+            Game = {}
+            function Game.Update() local _ = #large {{change}} end
+            """).Call(64 << 20);
+        var held = Lua.InUseAfterCollecting();
+
+        Assert.True(Lua.CallFunction("Game.Update", null));
+        Lua.DoString("Game = nil");
+
+        Assert.InRange(held - Lua.InUseAfterCollecting(), 64 << 20, long.MaxValue);
+    }
+
+    [Fact]
+    public void Names_asked_for_that_stand_for_nothing_leave_nothing_in_the_registry()
+    {
+        var entries = Lua.Compile("local count = 0 for _ in pairs(debug.getregistry()) do count = count + 1 end return count");
+        Lua.DoString("Some = {}");
+        Assert.False(Lua.CallFunction("Some.Missing", null));
+        var before = entries.Invoke<int>();
+
+        for (var count = 0; count < 1000; count++)
+        {
+            Assert.False(Lua.CallFunction($"Some.Missing{count}", null));
+            Assert.Null(Lua.GetFunction($"Missing{count}.Update"));
+        }
+
+        Assert.Equal(before, entries.Invoke<int>());
+    }
+
     [Fact]
     public void Tables_are_read_and_written_from_managed_code()
     {

@@ -30,22 +30,37 @@ public class KVPoolTests : LoaderTest
         Game.RunUntil(() => OpenBundles is []);
     }
 
-    [Fact]
-    public void A_script_request_that_has_been_served_is_freed_by_the_next_collection()
+    [Theory]
+    [InlineData("pool:Get(function() served = #large end, nil)")]
+    [InlineData("pool:Get(function(_, args) served = #args[0][1] end, { { large } })")]
+    public void A_script_request_that_has_been_served_is_freed_by_the_next_collection(string request)
     {
         const int large = 64 << 20;
         var lua = Own(new LuaState());
-        lua.Compile("""
+        lua.Compile($$"""
             local pool, length = ...
             local large = string.rep("x", length)
-            pool:Get(function() served = #large end, nil)
+            {{request}}
             """).Call(pool, large);
 
         Game.RunUntil(() => lua.GetGlobal<object>("served") is not null);
-        lua.Collect();
-
         Assert.Equal(large, lua.GetGlobal<int>("served"));
-        Assert.InRange(lua.MemoryInUse, 0, large / 4);
+        Assert.InRange(lua.InUseAfterCollecting(), 0, large / 4);
+        pool.ClearPool();
+        Game.RunUntil(() => OpenBundles is []);
+    }
+
+    [Fact]
+    public void A_function_that_managed_code_hands_to_a_pool_is_still_its_own_once_it_has_been_served()
+    {
+        var lua = Own(new LuaState());
+        var callback = lua.Compile("served = (served or 0) + 1");
+
+        pool.Get(callback, null);
+        Game.RunUntil(() => lua.GetGlobal<object>("served") is not null);
+        callback.Call();
+
+        Assert.Equal(2, lua.GetGlobal<int>("served"));
         pool.ClearPool();
         Game.RunUntil(() => OpenBundles is []);
     }

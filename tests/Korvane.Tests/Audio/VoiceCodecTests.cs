@@ -11,6 +11,9 @@ public class VoiceCodecTests : FrameworkTest
             .Select(angle => 0.1f * MathF.Sin(angle) + 0.08f * MathF.Sin(3 * angle) + 0.05f * MathF.Sin(5 * angle)),
     ];
 
+    // In seconds, as the sample's voice service keeps them.
+    const int Longest = 120;
+
     static CompressManager Codecs => CompressManager.Inst;
 
     [Fact]
@@ -24,7 +27,7 @@ public class VoiceCodecTests : FrameworkTest
         new GZipStream(new MemoryStream(blob[4..]), CompressionMode.Decompress).CopyTo(buffer);
         Assert.Equal(8100, buffer.Length);
 
-        var clip = KVAudio.Decompress(blob, encodedCount);
+        var clip = KVAudio.Decompress(blob, encodedCount, Longest);
         var heard = clip.ReadSamples()!;
         Assert.Equal(("", 1, 8000, 8100), (clip.Name, clip.Channels, clip.SampleRate, clip.FrameCount));
         Assert.InRange(heard.Max(), 0.7, 1);
@@ -39,7 +42,7 @@ public class VoiceCodecTests : FrameworkTest
     public void Silence_stays_silence(int length)
     {
         var blob = KVAudio.Compress(new(new float[length], 1, 8000), out var encodedCount)!;
-        var heard = KVAudio.Decompress(blob, encodedCount).ReadSamples()!;
+        var heard = KVAudio.Decompress(blob, encodedCount, Longest).ReadSamples()!;
 
         Assert.Equal(length, heard.Length);
         Assert.All(heard, sample => Assert.Equal(0, sample, 0.001));
@@ -55,27 +58,26 @@ public class VoiceCodecTests : FrameworkTest
         byte[] blob = [.. BitConverter.GetBytes(length), .. KVAudio.Compress(new(Vowel, 1, 8000), out _)![4..]];
 
         var allocated = Allocated.By(
-            () => Assert.Throws<InvalidDataException>(() => KVAudio.Decompress(blob, encodedCount)));
+            () => Assert.Throws<InvalidDataException>(() => KVAudio.Decompress(blob, encodedCount, Longest)));
         Assert.InRange(allocated, 0, 1 << 20);
     }
 
     // A blob of zeros is as small as a blob can be for its count: about a thousandth of it.
     [Theory]
-    [InlineData(null, 960_000, false)]
-    [InlineData(null, 960_001, true)]
-    [InlineData(null, 1 << 26, true)]
+    [InlineData(Longest, 960_000, false)]
+    [InlineData(Longest, 960_001, true)]
+    [InlineData(Longest, 1 << 26, true)]
     [InlineData(1, 8_001, true)]
     public void A_blob_longer_than_the_longest_message_is_refused_before_it_inflates(
-        int? longest, int count, bool isRefused)
+        int longest, int count, bool isRefused)
     {
-        if (longest is not null) UseSettings(file => file.Set(nameof(GameSettings.LongestVoiceMessage), longest));
         var blob = VoiceBlob.OfZeros(count);
         AudioClip? clip = null;
 
         var allocated = Allocated.By(() =>
         {
-            if (isRefused) Assert.Throws<InvalidDataException>(() => KVAudio.Decompress(blob, 0));
-            else clip = KVAudio.Decompress(blob, 0);
+            if (isRefused) Assert.Throws<InvalidDataException>(() => KVAudio.Decompress(blob, 0, longest));
+            else clip = KVAudio.Decompress(blob, 0, longest);
         });
 
         if (!isRefused) Assert.Equal(count, clip!.FrameCount);
@@ -93,7 +95,7 @@ public class VoiceCodecTests : FrameworkTest
         var speex = Codecs.Decompress(blob[4..], eCompress.GZip)![..encodedCount];
         Mutations.Check(isInsideGzip ? speex : blob, Hear, [typeof(InvalidDataException)]);
 
-        void Hear(byte[] input) => KVAudio.Decompress(isInsideGzip ? Wrap(input) : input, encodedCount);
+        void Hear(byte[] input) => KVAudio.Decompress(isInsideGzip ? Wrap(input) : input, encodedCount, Longest);
 
         byte[] Wrap(byte[] input) => [.. blob[..4], .. Codecs.Compress([.. input, .. new byte[800]], eCompress.GZip)!];
     }

@@ -20,6 +20,20 @@ public class VoiceMessageTests : FrameworkTest
 
     object? Answer => lua.DoString("return answer")[0];
 
+    [Theory]
+    [InlineData(null, 960_000)]
+    [InlineData(1, 8_000)]
+    public void A_script_decodes_a_message_as_long_as_the_game_s_longest_and_no_longer(int? longest, int count)
+    {
+        if (longest is not null) UseSettings(file => file.Set(nameof(GameSettings.LongestVoiceMessage), longest));
+        lua.SetGlobal("blob", VoiceBlob.OfZeros(count));
+        lua.SetGlobal("longer", VoiceBlob.OfZeros(count + 1));
+
+        Assert.Equal(
+            [(double)count, false],
+            lua.DoString("return KVAudio.Decompress(blob, 0).FrameCount, (pcall(KVAudio.Decompress, longer, 0))"));
+    }
+
     [Fact]
     public void An_upload_is_a_form_of_bare_floats_and_its_answer_goes_to_the_script()
     {

@@ -45,6 +45,7 @@ public sealed class ScriptedContentTests : CatalogTest
     [InlineData("TextureMgr.Load('Logo', false, callback)")]
     [InlineData("GameTools.Sprite.SpriteMgr.Switch('Sets/Skills', callback)")]
     [InlineData("GameTools.Sprite.SpriteMgr.Switch('Sets/Skills', function() GameTools.Sprite.SpriteMgr.Load('Icon', callback) end)")]
+    [InlineData("GameTools.Sprite.SpriteMgr.Switch('Sets/Skills', function() pcall(GameTools.Sprite.SpriteMgr.Switch, 'Sets/Skills', function() callback() error('fails') end) end)")]
     public void A_callback_that_has_had_its_answer_is_freed_by_the_next_collection(string request)
     {
         const int large = 64 << 20;
@@ -56,9 +57,23 @@ public sealed class ScriptedContentTests : CatalogTest
             {{request}}
             """).Call(large);
         Game.RunUntil(() => lua.GetGlobal<object>("answered") is not null);
-        lua.Collect();
-
         Assert.Equal(large, lua.GetGlobal<int>("answered"));
-        Assert.InRange(lua.MemoryInUse, 0, large / 4);
+        Assert.InRange(lua.InUseAfterCollecting(), 0, large / 4);
+    }
+
+    [Theory]
+    [InlineData("ResourceMgr")]
+    [InlineData("TextureMgr")]
+    public void A_function_that_managed_code_hands_over_is_still_its_own_once_answered(string manager)
+    {
+        var lua = Own(new LuaState());
+        var callback = lua.Compile("answered = (answered or 0) + 1");
+
+        if (manager == "ResourceMgr") ResourceMgr.Load("Nothing", callback);
+        else TextureMgr.Load("Logo", false, callback);
+        Game.RunUntil(() => lua.GetGlobal<object>("answered") is not null);
+        callback.Call();
+
+        Assert.Equal(2, lua.GetGlobal<int>("answered"));
     }
 }

@@ -1,3 +1,5 @@
+using Korvane.Scripting;
+
 namespace Korvane.Tests;
 
 public sealed class ControllerTests : FrameworkTest
@@ -57,6 +59,29 @@ public sealed class ControllerTests : FrameworkTest
         Assert.Equal("Items2583", Scripts.Eval<string>("heard"));
         Assert.Equal([line], Log.Warnings);
         Assert.StartsWith("Read Data Items Fial !! ", Log.Errors[^1]);
+    }
+
+    // The caller gives its own hold back at once, and leaves the function to the load.
+    [Theory]
+    [InlineData("Items", true)]
+    [InlineData("Nothing", true)]
+    [InlineData("Nothing", false)]
+    public void A_data_callback_is_freed_by_the_next_collection_once_it_is_answered_or_the_load_fails(
+        string name, bool isBundled)
+    {
+        const int large = 64 << 20;
+        StartWithItems();
+        var callback = Scripts.Eval<LuaFunction>(
+            "(function(length) local large = string.rep('x', length) return function() answered = #large end end)(...)",
+            large);
+
+        if (isBundled) KVResource.LoadData(name, callback, null);
+        else KVResource.ResourcesLoadData(name, callback);
+        callback.Release();
+        Game.RunFor(1);
+
+        Assert.Equal(name == "Items" ? large : null, Scripts.Eval<int?>("answered"));
+        Assert.InRange(LuaVmMgr.Inst.State.InUseAfterCollecting(), 0, large / 4);
     }
 
     [Fact]

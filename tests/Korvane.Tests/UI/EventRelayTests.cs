@@ -243,13 +243,38 @@ public class EventRelayTests : ScriptedUiTest
     }
 
     [Fact]
+    public void A_function_that_managed_code_hands_to_two_relays_lives_until_the_giver_and_both_let_go()
+    {
+        var ui = Show(""" "UIQDEvent": {} """);
+        var (top, middle) = (ui.At<UIQDEvent>("Top"), ui.At<UIEvent>("Middle"));
+        var listener = Scripts.Eval<LuaFunction>(
+            "(function(length) local large = string.rep('x', length) return function() say('heard', #large) end end)(...)",
+            Large);
+        top.SetListener(EventKind.PointerClick, listener);
+        middle.SetListener(EventKind.PointerClick, listener);
+
+        top.ClearListener();
+        middle.CallOnEvent(EventKind.PointerClick);
+        listener.Call();
+        Assert.Equal($"Middle:4 heard:{Large} heard:{Large}", Said());
+        Assert.Empty(Log.Errors);
+
+        var held = MemoryAfterCollecting();
+        middle.ClearListener();
+        Assert.InRange(held - MemoryAfterCollecting(), 0, Large / 4);
+        listener.Release();
+        Assert.InRange(held - MemoryAfterCollecting(), Large, long.MaxValue);
+    }
+
+    [Fact]
     public void A_function_used_after_its_last_holder_let_go_is_an_error_and_never_another_value()
     {
         var relay = Show(""" "UIEvent": {} """).At<UIEvent>("Top");
         var listener = Scripts.Function("say('old')");
 
-        // Handed over by C#, so that the relay's hold is the only one, and the table that follows may take its place.
+        // The giver's hold goes first, so that the relay's is the last, and the table that follows may take its place.
         relay.SetListener(EventKind.PointerClick, listener);
+        listener.Release();
         relay.ClearListener();
         var table = Scripts.Eval<LuaTable>("{}");
 
@@ -258,13 +283,32 @@ public class EventRelayTests : ScriptedUiTest
         Assert.Equal("", Said());
     }
 
+    // A relay wakes only on an active object, and only a component that woke hears of its destruction as such.
+    [Theory]
+    [InlineData(typeof(UIEvent), "own:SetListener(4, listener)")]
+    [InlineData(typeof(UIQDEvent), "own:SetListener(4, listener)")]
+    [InlineData(typeof(ColliderDetect), "own:SetCondition(1, listener)")]
+    [InlineData(typeof(UIDropdown), "own:AddListener(listener)")]
+    public void A_holder_on_an_object_that_was_never_active_lets_go_when_it_is_destroyed(Type type, string keeping)
+    {
+        var own = InlineContent.Spawn($$"""{ "active": false, "{{type.Name}}": {} }""");
+        Scripts.Run($$"""
+            local own, length = ...
+            local large = string.rep("x", length)
+            local function listener() say(#large) end
+            {{keeping}}
+            """, own.GetComponent(type), Large);
+        var held = MemoryAfterCollecting();
+
+        own.Destroy();
+        Game.Step();
+
+        Assert.InRange(held - MemoryAfterCollecting(), Large, long.MaxValue);
+    }
+
     const int Large = 64 << 20;
 
-    static long MemoryAfterCollecting()
-    {
-        LuaVmMgr.Inst.LuaGC();
-        return LuaVmMgr.Inst.State.MemoryInUse;
-    }
+    static long MemoryAfterCollecting() => LuaVmMgr.Inst.State.InUseAfterCollecting();
 
     /// <summary>
     /// The given relay over two others, which say every press, release, click and submit that they get.

@@ -10,6 +10,7 @@ public sealed class Tween
     readonly Action<float> show;
     readonly float duration;
     float elapsed;
+    List<object>? kept;
 
     /// <param name="show">Takes the share of the time that has passed.</param>
     internal Tween(Action<float> show, float duration) => (this.show, this.duration) = (show, duration);
@@ -27,10 +28,27 @@ public sealed class Tween
     [ScriptVisible]
     public void Stop(bool complete = false)
     {
-        if (!Tweens.Playing.Remove(this) || !complete || Target is { IsDestroyed: true }) return;
+        if (!Tweens.Playing.Remove(this)) return;
 
-        show(1);
-        Completed?.Invoke();
+        try
+        {
+            if (!complete || Target is { IsDestroyed: true }) return;
+
+            show(1);
+            Completed?.Invoke();
+        }
+        finally
+        {
+            kept?.ForEach(Holds.GiveBack);
+            kept = null;
+        }
+    }
+
+    /// <summary>Holds a callback of the tween's, as <see cref="Holds"/> does, until the tween is over.</summary>
+    public void Keep(object callback)
+    {
+        Holds.Take(callback);
+        (kept ??= []).Add(callback);
     }
 
     internal void Advance(float seconds)

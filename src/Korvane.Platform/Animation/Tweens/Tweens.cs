@@ -6,16 +6,16 @@ public static class Tweens
     internal static Roster<Tween> Playing { get; } = [];
 
     public static Tween Start(Action<float> set, float from, float to, float duration, Ease ease = default) =>
-        Play(time => set(float.Lerp(from, to, ease.Apply(time))), duration);
+        Play(time => set(float.Lerp(from, to, ease.Apply(time))), duration, set);
 
     public static Tween Start(Action<Vector2> set, Vector2 from, Vector2 to, float duration, Ease ease = default) =>
-        Play(time => set(Vector2.Lerp(from, to, ease.Apply(time))), duration);
+        Play(time => set(Vector2.Lerp(from, to, ease.Apply(time))), duration, set);
 
     public static Tween Start(Action<Vector3> set, Vector3 from, Vector3 to, float duration, Ease ease = default) =>
-        Play(time => set(Vector3.Lerp(from, to, ease.Apply(time))), duration);
+        Play(time => set(Vector3.Lerp(from, to, ease.Apply(time))), duration, set);
 
     public static Tween Start(Action<Color> set, Color from, Color to, float duration, Ease ease = default) =>
-        Play(time => set(Color.Lerp(from, to, ease.Apply(time))), duration);
+        Play(time => set(Color.Lerp(from, to, ease.Apply(time))), duration, set);
 
     /// <summary>Passes through the points in order. Every leg takes equally long and is eased by itself.</summary>
     public static Tween Through(
@@ -23,7 +23,7 @@ public static class Tweens
     {
         var legs = points.ToArray();
         Vector3[] stops = [from, .. legs, legs.LastOrDefault(from)];
-        return Play(Show, duration);
+        return Play(Show, duration, set);
 
         void Show(float time)
         {
@@ -49,9 +49,11 @@ public static class Tweens
         }
     }
 
-    static Tween Play(Action<float> show, float duration)
+    /// <param name="set">Held until the tween is over.</param>
+    static Tween Play(Action<float> show, float duration, Delegate set)
     {
         var tween = new Tween(show, duration);
+        tween.Keep(set);
         Playing.Add(tween);
         return tween;
     }

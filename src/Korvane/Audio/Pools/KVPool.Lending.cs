@@ -54,7 +54,7 @@ public sealed partial class KVPool
         if (IsDestroyed)
         {
             KVResource.Unload(name);
-            loadingRequestList.ForEach(request => ResourceMgr.LetGo(request.Callback));
+            loadingRequestList.ForEach(request => request.Dispose());
             loadingRequestList.Clear();
             return;
         }
@@ -72,14 +72,8 @@ public sealed partial class KVPool
     /// <summary>Each request is answered at most once, and is then done with.</summary>
     void LoadCallback(string name, PlatformObject? asset, Request request)
     {
-        try
-        {
+        using (request)
             Answer(name, asset, request);
-        }
-        finally
-        {
-            ResourceMgr.LetGo(request.Callback);
-        }
     }
 
     void Answer(string name, PlatformObject? asset, Request request)
@@ -94,8 +88,11 @@ public sealed partial class KVPool
         if (GetCacheObj() == null) return;
 
         var copy = HandOut();
-        if (request.Callback is KVResourceLoadCallback native) native(name, copy, [request.Args]);
-        else (request.Callback as LuaFunction)?.Call(copy, request.Args);
+        request.Callback.Answer((name, copy, request.Args), static (callback, answer) =>
+        {
+            if (callback is KVResourceLoadCallback native) native(answer.name, answer.copy, [answer.Args]);
+            else (callback as LuaFunction)?.Call(answer.copy, answer.Args);
+        });
     }
 
     void MakeTemplate(PlatformObject asset)

@@ -103,6 +103,29 @@ public sealed partial class KVPool : Component
         (cache, cache_Obj) = (template as SceneObject, bSceneObject ? null : template);
     }
 
-    /// <param name="Callback">A <see cref="KVResourceLoadCallback"/>, a script's function or null.</param>
-    readonly record struct Request(object? Callback, object?[]? Args);
+    /// <summary>
+    /// Answered at most once, and then done with: it lets go of its callback and of the script values among its
+    /// arguments.
+    /// </summary>
+    sealed class Request : IDisposable
+    {
+        /// <param name="callback">A <see cref="KVResourceLoadCallback"/>, a script's function or null.</param>
+        public Request(object? callback, object?[]? args)
+        {
+            Callback = new(callback);
+            Array.ForEach(args ?? [], Holds.Take);
+            Args = args;
+        }
+
+        public OnceCallback Callback { get; }
+
+        public object?[]? Args { get; private set; }
+
+        public void Dispose()
+        {
+            Callback.Dispose();
+            Array.ForEach(Args ?? [], Holds.GiveBack);
+            Args = null;
+        }
+    }
 }

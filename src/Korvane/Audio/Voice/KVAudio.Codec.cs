@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Korvane;
 
 // A blob is the clip's number of samples (32 bits, little-endian) and the gzip of a buffer of that many bytes, which
 // begins with the Speex stream. How long that stream is travels beside the blob.
@@ -25,11 +24,13 @@ public sealed partial class KVAudio
         return Pack(encoded);
     }
 
-    /// <exception cref="InvalidDataException">The blob does not hold what it, or the count, says.</exception>
-    [ScriptVisible]
-    public static AudioClip Decompress(byte[] compressedData, int encodedCount)
+    /// <param name="longestMessage">In seconds: a blob that announces more samples is refused before it inflates.</param>
+    /// <exception cref="InvalidDataException">
+    /// The blob does not hold what it, or the count, says, or it is longer than the longest message.
+    /// </exception>
+    public static AudioClip Decompress(byte[] compressedData, int encodedCount, int longestMessage)
     {
-        var encoded = Unpack(compressedData);
+        var encoded = Unpack(compressedData, longestMessage);
         if (encodedCount < 0 || encodedCount > encoded.Length)
             throw new InvalidDataException($"The voice blob does not hold {encodedCount} encoded bytes.");
 
@@ -74,12 +75,11 @@ public sealed partial class KVAudio
     // Zeros shrink a thousandfold in gzip, so the announced length is held to the longest message before anything is
     // reserved, and the gzip is never read past it. A real blob is about a sixth Speex and the rest zeros, so it fits
     // in a few times its own size; beyond that the buffer grows only with what really comes out.
-    static byte[] Unpack(byte[] blob)
+    static byte[] Unpack(byte[] blob, int longest)
     {
         if (!BinaryPrimitives.TryReadInt32LittleEndian(blob, out var length))
             throw new InvalidDataException("The voice blob is cut short.");
 
-        var longest = GameSettings.Current.LongestVoiceMessage;
         if (length < 0 || length > (long)longest * RecordFrequency)
         {
             throw new InvalidDataException(

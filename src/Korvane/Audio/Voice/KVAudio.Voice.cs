@@ -25,6 +25,12 @@ public sealed partial class KVAudio
 
     static string APP_API_TOKEN => GameSettings.Current.VoiceApiToken;
 
+    /// <summary>Decodes a blob of a message no longer than the game's longest voice message.</summary>
+    /// <inheritdoc cref="Decompress(byte[], int, int)"/>
+    [ScriptVisible]
+    public static AudioClip Decompress(byte[] compressedData, int encodedCount) =>
+        Decompress(compressedData, encodedCount, GameSettings.Current.LongestVoiceMessage);
+
     /// <param name="callback">Gets the service's answer, the text of an <see cref="UploadResult"/>.</param>
     [ScriptVisible]
     public static void UploadVoice(AudioClip sound, LuaFunction? callback)
@@ -34,15 +40,15 @@ public sealed partial class KVAudio
         Routines.Start(StartUploadVoice(WEB_SERVICE_URI + UPLOAD_URI, sound.Name, data, callback));
     }
 
+    /// <summary>The upload, to be run as a routine. It holds the callback from now until it is over.</summary>
     [ScriptVisible]
     public static IEnumerator StartUploadVoice(string uri, string name, byte[] data, LuaFunction? iCallback) =>
-        AskService(uri, HttpUpload.FormFile("file", name, data), iCallback, answer =>
-        {
-            if (iCallback is null) return;
-
-            EngineLog.Info(answer.Text);
-            iCallback.Call(answer.Text);
-        });
+        AskService(uri, HttpUpload.FormFile("file", name, data), new(iCallback), static (answer, callback) =>
+            callback.Answer(answer.Text, static (function, text) =>
+            {
+                EngineLog.Info(text);
+                ((LuaFunction)function).Call(text);
+            }));
 
     /// <summary>Fetches a message and plays it.</summary>
     /// <param name="callback">Is called, with true, only when there is no message to play.</param>
@@ -50,35 +56,31 @@ public sealed partial class KVAudio
     public static void DownloadVoice(string token, LuaFunction? callback) =>
         Routines.Start(StartDownloadVoice(WEB_SERVICE_URI + DOWNLOAD_URL, token, callback));
 
+    /// <inheritdoc cref="StartUploadVoice"/>
     [ScriptVisible]
     public static IEnumerator StartDownloadVoice(string uri, string token, LuaFunction? iCallback)
     {
         var json = JsonSerializer.Serialize(new UploadJson { Token = token }, Json.Compact);
-        return AskService(uri, HttpUpload.Json(json), iCallback, answer => Play(answer.Bytes, iCallback));
+        return AskService(uri, HttpUpload.Json(json), new(iCallback), static (answer, callback) =>
+            Play(answer.Bytes, callback));
     }
 
     /// <summary>Plays samples on the voice channel. Less than a second of them is no message.</summary>
     [ScriptVisible]
     public static void PlayClip(byte[] data, LuaFunction? iCallback)
     {
-        try
-        {
-            Play(data, iCallback);
-        }
-        finally
-        {
-            iCallback?.LetGo();
-        }
+        using var callback = new OnceCallback(iCallback);
+        Play(data, callback);
     }
 
-    static void Play(byte[] data, LuaFunction? iCallback)
+    static void Play(byte[] data, OnceCallback callback)
     {
         EngineLog.Info($"{data.Length}");
         var samples = MemoryMarshal.Cast<byte, float>(data).ToArray();
         var clip = new AudioClip(samples, 1, RecordFrequency) { Name = "ClipName" };
         if (clip.Length < ShortestMessage)
         {
-            iCallback?.Call(true);
+            callback.Answer(true, static (function, isEmpty) => ((LuaFunction)function).Call(isEmpty));
             return;
         }
 
@@ -106,9 +108,10 @@ public sealed partial class KVAudio
     public static void SetDwonLoadFtp_Voice(string astr) => DwonLoadFtp_Voice = astr;
 
     /// <summary>The callback is done with once the answer has been handled, or has failed to come.</summary>
-    static IEnumerator AskService(string uri, HttpUpload body, LuaFunction? callback, Action<HttpTransfer> onSuccess)
+    static IEnumerator AskService(
+        string uri, HttpUpload body, OnceCallback callback, Action<HttpTransfer, OnceCallback> onSuccess)
     {
-        try
+        using (callback)
         {
             using var transfer = new HttpTransfer(uri)
             {
@@ -125,11 +128,7 @@ public sealed partial class KVAudio
             }
 
             EngineLog.Info($"Status Code: {transfer.StatusCode}");
-            onSuccess(transfer);
-        }
-        finally
-        {
-            callback?.LetGo();
+            onSuccess(transfer, callback);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using Korvane.Scripting;
 using Picture = Korvane.Platform.Sprite;
 
 namespace GameTools.Sprite;
@@ -12,17 +13,19 @@ public sealed partial class SpriteMgr
         string m_ListName = "";
         GameSpriteAtlases? m_GameSpriteAtlases;
         readonly OrderedDictionary<string, SpriteAtlas> m_Dic_SearchAtlas = [];
-        object? m_Callback;
+        OnceCallback? m_Callback;
 
         bool IsLoaded => m_GameSpriteAtlases != null;
 
-        public void Init(string? iGameSpritesName, object? iCallback)
+        public void Init(string? iGameSpritesName, object? iCallback) => Init(iGameSpritesName, new OnceCallback(iCallback));
+
+        internal void Init(string? iGameSpritesName, OnceCallback iCallback)
         {
             if (string.IsNullOrEmpty(iGameSpritesName)) Log("請輸入 GameSpriteAtlases Name");
             if (LoadAsset is null)
             {
                 Log("請調用 RegisterLoadAsset 註冊讀取資源的方式");
-                ResourceMgr.LetGo(iCallback);
+                iCallback.Dispose();
                 return;
             }
 
@@ -48,16 +51,7 @@ public sealed partial class SpriteMgr
             }
 
             // The set is loaded once, so its callback is done with.
-            var callback = m_Callback;
-            m_Callback = null;
-            try
-            {
-                CallBackAPI?.Invoke(callback, IsLoaded);
-            }
-            finally
-            {
-                ResourceMgr.LetGo(callback);
-            }
+            if (m_Callback is { } callback) Answer(callback, IsLoaded);
         }
 
         public bool TryGetSprite(string iSpriteName, [NotNullWhen(true)] out Picture? iResult)
@@ -72,17 +66,17 @@ public sealed partial class SpriteMgr
             if (TryGetSprite(iSpriteName, out var sprite)) iImg.Sprite = sprite;
         }
 
-        public IEnumerator GetSprite(string iSpriteName, object? iCallBack)
+        /// <summary>To be run as a routine, which holds the callback from now until it has answered or is stopped.</summary>
+        public IEnumerator GetSprite(string iSpriteName, object? iCallBack) =>
+            GetSprite(iSpriteName, new OnceCallback(iCallBack));
+
+        internal IEnumerator GetSprite(string iSpriteName, OnceCallback iCallBack)
         {
-            TryGetSprite(iSpriteName, out var sprite);
-            try
+            using (iCallBack)
             {
+                TryGetSprite(iSpriteName, out var sprite);
                 yield return null;
-                CallBackAPI?.Invoke(iCallBack, [sprite]);
-            }
-            finally
-            {
-                ResourceMgr.LetGo(iCallBack);
+                Answer(iCallBack, sprite);
             }
         }
 

@@ -1,3 +1,5 @@
+using Korvane.Scripting;
+
 namespace GameTools.Sprite;
 
 /// <summary>Finds sprites by name in the current set of atlases.</summary>
@@ -24,24 +26,25 @@ public sealed partial class SpriteMgr : ComponentSingleton<SpriteMgr>
     [ScriptVisible]
     public static void Switch(string? iGameCode, object? iCallback)
     {
+        var callback = new OnceCallback(iCallback);
         if (iGameCode is null || !s_Dic_GameSprites.ContainsKey(iGameCode))
         {
-            new GameSprites().Init(iGameCode, iCallback);
+            new GameSprites().Init(iGameCode, callback);
             return;
         }
 
         Log($"切換 GameSprites 成功, Key: {iGameCode}");
         s_CurKeyGameSprites = iGameCode;
-        CallBackAPI?.Invoke(iCallback, true);
-        ResourceMgr.LetGo(iCallback);
+        Answer(callback, true);
     }
 
     /// <summary>Delivers the sprite, or null, one frame later.</summary>
     [ScriptVisible]
     public static void Load(string iSpriteName, object? iCallBack)
     {
-        if (FindSet(s_CurKeyGameSprites) is { } set) RoutineMgr.StartRoutineEx(set.GetSprite(iSpriteName, iCallBack));
-        else ResourceMgr.LetGo(iCallBack);
+        var callback = new OnceCallback(iCallBack);
+        if (FindSet(s_CurKeyGameSprites) is { } set) RoutineMgr.StartRoutineEx(set.GetSprite(iSpriteName, callback));
+        else callback.Dispose();
     }
 
     /// <summary>Shows the sprite at once. When there is none such, the image keeps the one it has.</summary>
@@ -67,4 +70,8 @@ public sealed partial class SpriteMgr : ComponentSingleton<SpriteMgr>
     }
 
     static void Log(string text) => EngineLog.Info(Ex.LOG_TITLE + text);
+
+    /// <summary>Through the delivery that the game has registered, if any; the callback is done with either way.</summary>
+    static void Answer(OnceCallback callback, params object?[] results) =>
+        callback.Answer(results, static (callback, results) => CallBackAPI?.Invoke(callback, results));
 }

@@ -23,15 +23,15 @@ public sealed class TextureMgr : ComponentSingleton<TextureMgr>
         if (iAssetName == "")
         {
             D.Log("TextureMgr : Do not have TextureName.");
-            ResourceMgr.LetGo(iCallBack);
+            iCallBack?.Decline();
         }
         else if (FindObject(iAssetName) is { } cached && iCallBack is not null)
         {
-            ResourceMgr.InvokeLastCallback(iCallBack, cached);
+            ResourceMgr.InvokeCallback(new OnceCallback(iCallBack), cached);
         }
         else
         {
-            // The request lets go of the callback once it has called it.
+            // The request holds the callback until it has called it.
             ResourceMgr.Load(iAssetName, iCallBack);
         }
     }

@@ -6,7 +6,7 @@ using Korvane.Scripting;
 [ScriptVisible]
 public static partial class Extension
 {
-    const int MostArguments = 9;
+    internal const int MostArguments = 9;
 
     [ScriptVisible]
     public static bool IsApplePlatform => false;

@@ -10,12 +10,15 @@ public sealed partial class KVResource
     /// <param name="args">
     /// With none, or 1 as the first, the script gets a <see cref="BinaryReader"/>; otherwise a <see cref="QDPacket"/>.
     /// </param>
+    /// <remarks>The function is answered once at most, and held until then, or until the load fails.</remarks>
     public static void LoadData(string assetName, LuaFunction callback, object?[]? args) =>
-        Load(assetName, "", LoadDataCallback, [callback, args]);
+        RoutineMgr.StartRoutineEx(Loading(assetName, new(callback), (callback, name, asset) =>
+            LoadDataCallback(name, asset, [callback, args])));
 
     /// <summary>Reads a built-in resource at once, through a binary reader.</summary>
     public static void ResourcesLoadData(string path, LuaFunction callback) =>
-        LoadDataCallback(path, BuiltInResources.Load<TextAsset>(path), [callback]);
+        new OnceCallback(callback).Answer(path, static (callback, path) =>
+            LoadDataCallback(path, BuiltInResources.Load<TextAsset>(path), [callback]));
 
     /// <param name="args">The script's function, then the arguments that it gave.</param>
     public static void LoadDataCallback(string assetName, PlatformObject? asset, object?[]? args)

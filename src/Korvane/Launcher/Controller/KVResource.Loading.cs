@@ -32,11 +32,22 @@ public sealed partial class KVResource
     {
     }
 
-    /// <summary>Calls back in a later frame, also when the asset is at hand.</summary>
+    /// <summary>
+    /// Calls back in a later frame, also when the asset is at hand. To be run as a routine, which holds the callback
+    /// from now until it has answered or is over.
+    /// </summary>
     /// <param name="callback">A load callback or a script's function; anything else is ignored.</param>
-    public IEnumerator DoLoad(string assetName, string lockName, object? callback, object?[]? args)
+    public IEnumerator DoLoad(string assetName, string lockName, object? callback, object?[]? args) =>
+        Loading(assetName, new(callback), (callback, name, asset) =>
+        {
+            if (callback is KVResourceLoadCallback native) native(name, asset, args);
+            else if (callback is LuaFunction script) script.Call(name, asset, args);
+        });
+
+    /// <summary>Hands the callback and the loaded asset to the delivery, unless the load fails.</summary>
+    static IEnumerator Loading(string assetName, OnceCallback callback, Action<object, string, PlatformObject> deliver)
     {
-        try
+        using (callback)
         {
             var frame = Time.FrameCount;
             var holder = new RMSEngineObject();
@@ -45,14 +56,14 @@ public sealed partial class KVResource
             // Callers note their request after the call, as the pools do, so the answer never comes inside it.
             if (Time.FrameCount == frame) yield return null;
 
-            if (!Exists(holder.data)) holder.DelObj();
-            else if (callback is KVResourceLoadCallback native) native(assetName, holder.data, args);
-            else if (callback is LuaFunction script) script.Call(assetName, holder.data, args);
-        }
-        finally
-        {
-            // A script's function is called once at most.
-            ResourceMgr.LetGo(callback);
+            if (!Exists(holder.data))
+            {
+                holder.DelObj();
+                yield break;
+            }
+
+            callback.Answer((assetName, holder.data, deliver), static (callback, load) =>
+                load.deliver(callback, load.assetName, load.data));
         }
     }
 }

@@ -38,7 +38,10 @@ public static partial class LuaHelper
 
     static Tween Then(Tween tween, LuaFunction? callback, object?[]? args)
     {
-        if (callback is not null) tween.Completed = () => callback.Call<object?[]?>(args);
+        if (callback is null) return tween;
+
+        tween.Keep(callback);
+        tween.Completed = () => callback.Call<object?[]?>(args);
         return tween;
     }
 }

@@ -1,6 +1,7 @@
 using Korvane.Scripting;
 
 // Until the host has been initialised, and for a function that does not exist, these call nothing and answer null.
+// They hold nothing of the function once it has returned.
 public sealed partial class Lua
 {
     static LuaState? Ready => initialized ? luaState : null;
@@ -9,24 +10,35 @@ public sealed partial class Lua
 
     public static object?[]? DoString(string str) => Ready?.DoString(str);
 
-    public static void DoFunction(string module, string func) => Find(module, func)?.Call();
+    public static void DoFunction(string module, string func) => Ready?.CallFunction($"{module}.{func}", null);
 
-    public static void DoFunction(string module, string func, object?[]? args) => Find(module, func)?.Call(args);
+    public static void DoFunction(string module, string func, object?[]? args) =>
+        Ready?.CallFunction($"{module}.{func}", args);
 
-    public static void DoFunction(string module, string func, object? arg) => Find(module, func)?.Call<object?>(arg);
+    public static void DoFunction(string module, string func, object? arg) =>
+        Ready?.CallFunction($"{module}.{func}", [arg]);
 
     public static object? DoFunction_Return(string module, string func, object?[]? arg) =>
-        Find(module, func)?.Invoke<object>(arg);
+        Ready?.InvokeFunction<object>($"{module}.{func}", arg);
 
     public static object? DoFunction_Return(string module, string func, object? arg) =>
-        Find(module, func)?.Invoke<object?, object>(arg);
+        Ready?.InvokeFunction<object>($"{module}.{func}", [arg]);
 
-    public static object?[]? DoFunction_Return_Array(string module, string func) => Find(module, func)?.InvokeAll();
+    public static object?[]? DoFunction_Return_Array(string module, string func) => DoFunction_Return_Array(module, func, null);
 
-    public static object?[]? DoFunction_Return_Array(string module, string func, object?[]? args) =>
-        Find(module, func)?.InvokeAll(args);
+    public static object?[]? DoFunction_Return_Array(string module, string func, object?[]? args)
+    {
+        if (Ready?.GetFunction($"{module}.{func}") is not { } function) return null;
+
+        try
+        {
+            return function.InvokeAll(args);
+        }
+        finally
+        {
+            function.Release();
+        }
+    }
 
     public static void MemoryCollect() => Ready?.Collect();
-
-    static LuaFunction? Find(string module, string func) => Ready?.GetFunction($"{module}.{func}");
 }

@@ -38,14 +38,21 @@ public sealed class LuaVmMgr : ComponentSingleton<LuaVmMgr>
 
     public void DoString(string iStr) => State.DoString(iStr);
 
+    /// <summary>The function is the caller's, until it gives back its hold or drops it.</summary>
     /// <param name="iFuncName">A dotted name such as "Game.Update".</param>
     public LuaFunction? GetFunction(string iFuncName) => State.GetFunction(iFuncName, logMiss: true);
 
-    public void CallFunction(string iFuncName, params object?[]? iArgs) => GetFunction(iFuncName)?.Call(iArgs);
+    /// <summary>Holds nothing of the function once it has returned.</summary>
+    public void CallFunction(string iFuncName, params object?[]? iArgs) =>
+        State.CallFunction(iFuncName, iArgs, logMiss: true);
 
-    /// <summary>Calls for the first result; a missing function gives the default of the type.</summary>
-    public T? CallFunction<T>(string iFuncName, params object?[]? iArgs) =>
-        GetFunction(iFuncName) is { } function ? function.InvokeEx<T>(iArgs) : default;
+    /// <summary>
+    /// Calls for the first result; a missing function gives the default of the type, and so do ten arguments or more,
+    /// with which it calls nothing.
+    /// </summary>
+    public T? CallFunction<T>(string iFuncName, params object?[]? iArgs) => iArgs?.Length > Extension.MostArguments
+        ? default
+        : State.InvokeFunction<T>(iFuncName, iArgs, logMiss: true);
 
     public void LuaGC() => State.Collect();
 

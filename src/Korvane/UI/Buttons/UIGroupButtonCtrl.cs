@@ -61,17 +61,17 @@ public sealed class UIGroupButtonCtrl : Component
 
     public UIButton? GetUIButtonByIndex(int iLuaIndex) => At(iLuaIndex);
 
-    // The button takes over the hold on the function, and with no button nobody keeps it.
+    // The button takes its own hold on the function; with no button nobody keeps it.
     public void AddBaseListenerByIndex(int iLuaIndex, EventKind iTriggerType, LuaFunction iEventDelegate)
     {
         if (At(iLuaIndex) is { } button) button.SetBaseListener(iTriggerType, iEventDelegate);
-        else iEventDelegate.LetGo();
+        else iEventDelegate.Decline();
     }
 
     public void AddListenerByIndex(int iLuaIndex, EventKind iTriggerType, LuaFunction iEventDelegate)
     {
         if (At(iLuaIndex) is { } button) button.SetListener(iTriggerType, iEventDelegate);
-        else iEventDelegate.LetGo();
+        else iEventDelegate.Decline();
     }
 
     public void ClearListenerByIndex(int iLuaIndex) => At(iLuaIndex)?.ClearListener();

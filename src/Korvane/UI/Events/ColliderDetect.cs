@@ -20,28 +20,31 @@ public sealed class ColliderDetect : Component, IContactListener
         CollisionExit,
     }
 
-    /// <summary>Replaces the condition's function. A number that is no condition is ignored.</summary>
+    /// <summary>
+    /// Replaces the condition's function, taking a hold of its own on it. A number that is no condition is ignored.
+    /// </summary>
     public void SetCondition(byte iConditionIdx, LuaFunction? iFunc)
     {
         var condition = (EColliderCondition)iConditionIdx;
         if (!Enum.IsDefined(condition))
         {
-            iFunc?.LetGo();
+            iFunc?.Decline();
             return;
         }
 
-        // The slot's function is let go of also when it comes again, since it is then held once more.
+        // The new hold comes before the old one goes, which may be on the same function.
+        iFunc?.Hold();
         functions.Remove(condition, out var replaced);
         functions[condition] = iFunc;
-        replaced?.LetGo();
+        replaced?.Release();
     }
 
     public void ClearCondition(byte iConditionIdx) => SetCondition(iConditionIdx, null);
 
-    protected override void OnDestroy()
+    protected override void OnGone()
     {
         foreach (var function in functions.Values)
-            function?.LetGo();
+            function?.Release();
         functions.Clear();
     }
 

@@ -15,8 +15,7 @@ public abstract class EventRelay : Component, IEditListener
     /// <summary>The trigger that has this relay's one drag entry.</summary>
     EventTrigger? dragSource;
 
-    int dispatches;
-    List<LuaFunction>? letGoAfterDispatch;
+    readonly DispatchHolds holds = new();
 
     public void OnPointerEnter(EventData? data) => Receive(EventKind.PointerEnter, data);
 
@@ -65,32 +64,14 @@ public abstract class EventRelay : Component, IEditListener
 
     private protected void Dispatch(EventKind kind)
     {
-        dispatches++;
-        try
-        {
+        using (holds.Begin())
             CallEventDelegate(kind);
-        }
-        finally
-        {
-            if (--dispatches == 0 && letGoAfterDispatch is { } functions)
-            {
-                letGoAfterDispatch = null;
-                functions.ForEach(function => function.LetGo());
-            }
-        }
     }
 
     /// <summary>
-    /// Ends the relay's hold on a script listener that it no longer keeps. A dispatch under way still calls those that
-    /// were there when it began, so it lets go of them once it is over.
+    /// Gives back the relay's hold on a script listener that it no longer keeps, once the dispatch under way is over.
     /// </summary>
-    private protected void LetGo(LuaFunction? function)
-    {
-        if (function is null) return;
-
-        if (dispatches == 0) function.LetGo();
-        else (letGoAfterDispatch ??= []).Add(function);
-    }
+    private protected void ReleaseAfterDispatch(LuaFunction? function) => holds.Release(function);
 
     /// <summary>A failing listener is logged, and the next one runs.</summary>
     private protected static void CallEach<TListener, TRelay>(

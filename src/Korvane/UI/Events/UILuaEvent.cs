@@ -30,26 +30,29 @@ public class UILuaEvent : EventRelay
 
     private protected bool HasScriptDragListener => luaEventDelegates.Has(EventKind.Drag);
 
+    /// <summary>The relay takes a hold of its own on the function, which it gives back when it lets go.</summary>
     public void SetListener(EventKind kind, LuaFunction function)
     {
-        if (!luaEventDelegates.Add(kind, function)) LetGo(function);
+        function.Hold();
+        if (!luaEventDelegates.Add(kind, function)) function.Release();
     }
 
     public void SetListener(EventKind kind, Action<UILuaEvent> callback) => eventDelegates.Add(kind, callback);
 
     public void SetBaseListener(EventKind kind, LuaFunction function)
     {
-        if (!m_Dic_BaseLuaEventSelect.Add(kind, function)) LetGo(function);
+        function.Hold();
+        if (!m_Dic_BaseLuaEventSelect.Add(kind, function)) function.Release();
     }
 
     /// <summary>The base listeners stay.</summary>
     public void ClearListener()
     {
         eventDelegates.Clear();
-        Array.ForEach(luaEventDelegates.Clear(), LetGo);
+        Array.ForEach(luaEventDelegates.Clear(), ReleaseAfterDispatch);
     }
 
-    public void ClearBaseListener() => Array.ForEach(m_Dic_BaseLuaEventSelect.Clear(), LetGo);
+    public void ClearBaseListener() => Array.ForEach(m_Dic_BaseLuaEventSelect.Clear(), ReleaseAfterDispatch);
 
     /// <summary>After the listeners, events of this kind go on to the object underneath.</summary>
     public void SetPassEvent(EventKind kind) => passEvents.Add(kind);
@@ -73,7 +76,8 @@ public class UILuaEvent : EventRelay
 
     public void EndScale() { }
 
-    protected override void OnDestroy()
+    // Also for a relay whose object was never active, such as a hidden tab or a pooled copy.
+    protected override void OnGone()
     {
         ClearListener();
         ClearBaseListener();

@@ -16,23 +16,25 @@ public sealed partial class UIQDEvent : EventRelay, IUiEventHandler
 
     readonly ListenerTable<Listener> listenerDictionary = new();
 
+    /// <summary>The relay takes a hold of its own on the function, which it gives back when it lets go.</summary>
     public void SetListener(EventKind kind, LuaFunction function)
     {
         if (kind == EventKind.Drag && !listenerDictionary.Has(kind)) TakeDrags();
-        if (!listenerDictionary.Add(kind, new(null, function))) LetGo(function);
+        function.Hold();
+        if (!listenerDictionary.Add(kind, new(null, function))) function.Release();
     }
 
     public void SetListener(EventKind kind, Action<UIQDEvent> callback) =>
         listenerDictionary.Add(kind, new(callback, null));
 
-    public void ClearListener() => LetGoOf(listenerDictionary.Clear());
+    public void ClearListener() => ReleaseAll(listenerDictionary.Clear());
 
     /// <summary>Clearing the drag listeners gives drags back to the scroll view above.</summary>
     public void ClearListener(EventKind kind)
     {
         if (!listenerDictionary.Remove(kind, out var removed)) return;
 
-        LetGoOf(removed);
+        ReleaseAll(removed);
         if (kind == EventKind.Drag) GetComponent<EventTrigger>()?.DestroyNow();
     }
 
@@ -46,7 +48,8 @@ public sealed partial class UIQDEvent : EventRelay, IUiEventHandler
         if (listenerDictionary.Has(EventKind.Drag)) TakeDrags();
     }
 
-    protected override void OnDestroy() => ClearListener();
+    // Also for a relay whose object was never active, such as a hidden tab or a pooled copy.
+    protected override void OnGone() => ClearListener();
 
     protected override void CallEventDelegate(EventKind kind) =>
         CallEach(listenerDictionary[kind], this, static (listener, relay) => listener.Call(relay));
@@ -65,10 +68,10 @@ public sealed partial class UIQDEvent : EventRelay, IUiEventHandler
         if (isClick || isPressOrRelease) PassEvent(kind, data);
     }
 
-    void LetGoOf(Listener[] listeners)
+    void ReleaseAll(Listener[] listeners)
     {
         foreach (var listener in listeners)
-            LetGo(listener.luaFunction);
+            ReleaseAfterDispatch(listener.luaFunction);
     }
 
     /// <summary>One of the two is set.</summary>

@@ -10,8 +10,7 @@ public sealed class UIDropdown : Dropdown
     readonly HashSet<LuaFunction> listeners = [];
 
     // A listener may destroy the dropdown: the others of that notification are still called, so letting go waits.
-    int notifications;
-    bool isDestroyed;
+    readonly DispatchHolds holds = new();
 
     public int value
     {
@@ -29,9 +28,11 @@ public sealed class UIDropdown : Dropdown
 
     public void AddSpriteOption(Sprite option) => Add(null, option);
 
+    /// <summary>The dropdown takes a hold of its own on the function, which it gives back once it is destroyed.</summary>
     public void AddListener(LuaFunction luaFunction)
     {
-        if (!listeners.Add(luaFunction)) luaFunction.LetGo();
+        luaFunction.Hold();
+        if (!listeners.Add(luaFunction)) luaFunction.Release();
     }
 
     public void OnPointerClick(EventData eventData) => Receive(UiEventKind.PointerClick, eventData);
@@ -42,33 +43,21 @@ public sealed class UIDropdown : Dropdown
 
     protected override void OnFolded() => Notify();
 
-    protected override void OnDestroy()
+    protected override void OnGone()
     {
-        base.OnDestroy();
-        isDestroyed = true;
-        if (notifications == 0) LetGoOfListeners();
+        foreach (var listener in listeners)
+            holds.Release(listener);
+        listeners.Clear();
     }
 
     void Receive(UiEventKind kind, EventData data) => ((IUiEventHandler)this).Handle(kind, data);
 
     void Notify()
     {
-        notifications++;
-        try
+        using (holds.Begin())
         {
             foreach (var listener in listeners.ToArray())
                 listener.Call(Value);
         }
-        finally
-        {
-            if (--notifications == 0 && isDestroyed) LetGoOfListeners();
-        }
-    }
-
-    void LetGoOfListeners()
-    {
-        foreach (var listener in listeners)
-            listener.LetGo();
-        listeners.Clear();
     }
 }
