@@ -63,6 +63,8 @@ sealed class Schema
             stack.PopToItem(-2, field.KeyIndex);
         }
 
+        // A set whose keys do not fit is refused before it takes the place of the schema, which stays as it was.
+        stack.EnsureRoom();
         var place = stack.PopToRegistry();
         if (KeysPlace != 0) stack.Unregister(KeysPlace);
         KeysPlace = place;

@@ -63,4 +63,23 @@ public sealed class SchemaTests : ProtobufTest
         var error = Assert.Throws<LuaException>(() => load.Call(set?.ToByteArray() ?? "\n\u0005ab"u8.ToArray()));
         Assert.EndsWith(reason, error.Reason);
     }
+
+    [Fact]
+    public void A_set_that_does_not_fit_in_the_memory_leaves_the_schema_as_it_was()
+    {
+        var fields = string.Concat(Enumerable.Range(1, 2000).Select(number => $"int32 field{number} = {number}; "));
+        Folder.Write("wide.proto", $"syntax = \"proto3\"; package game; message Wide {{ {fields}}}");
+        Protoc.Run(Folder, "--descriptor_set_out=wide.pb wide.proto");
+        var set = File.ReadAllBytes(Folder["wide.pb"]);
+        var (load, decode) = (Lua.GetFunction("pb.load")!, Lua.GetFunction("pb.decode")!);
+
+        var limit = Lua.MemoryLimit;
+        Lua.MemoryLimit = Lua.MemoryInUse + (16 << 10);
+        Assert.Equal("not enough memory", Assert.Throws<LuaException>(() => load.Call(set)).Reason);
+        Lua.MemoryLimit = limit;
+
+        Assert.EndsWith("pb: no message type 'game.Wide' has been loaded",
+            Assert.Throws<LuaException>(() => decode.Call("game.Wide", "")).Reason);
+        Assert.Equal(7, decode.Invoke<LuaTable>("game.Item", "\u0008\u0007")!.Get<int>("id"));
+    }
 }
