@@ -42,6 +42,24 @@ public class StartupFailureTests : ProgramTest
         Assert.DoesNotContain(Running, run.Output);
     }
 
+    // Starting again cannot mend what the computer lacks, so the dialog says what that is. The game has been played
+    // once before, so that it is published already and the machine is first made in the boot.
+    [Fact]
+    public void A_Lua_library_that_the_machine_cannot_use_ends_the_boot_with_the_checks_own_message()
+    {
+        var game = WriteSmallGame();
+        Play(game).Exits(0);
+        Folder.Write("foreign-lua/liblua5.1.so.0", "");
+        var run = Start(
+            ["--headless", "--frames", "2", game],
+            start => start.Environment["LD_LIBRARY_PATH"] = Folder["foreign-lua"]);
+
+        run.Exits(1);
+        Assert.Contains("liblua5.1.so.0 cannot be loaded: install the package liblua5.1-0.", run.Errors);
+        Assert.DoesNotContain(run.Errors, line => line.Contains("start the game again"));
+        Assert.DoesNotContain(Running, run.Output);
+    }
+
     static void AssertOneLine(RunningProgram run, string expected)
     {
         run.Exits(1);

@@ -20,14 +20,12 @@ readonly struct LuaCall : IDisposable
     readonly LuaStack stack;
     readonly int handler;
     readonly int restored;
-    readonly bool isOuter;
 
     /// <param name="arguments">How many will be pushed, when that may be more than a few.</param>
     public LuaCall(LuaState state, int arguments = 0)
     {
         stack = state.Stack;
-        isOuter = state.IsAtRest;
-        if (isOuter && arguments <= FewArguments)
+        if (state.IsAtRest && arguments <= FewArguments)
         {
             (handler, restored) = (RestingHandler, RestingHandler);
         }
@@ -51,7 +49,8 @@ readonly struct LuaCall : IDisposable
         stack.Memory.Release();
         var status = lua_pcall(stack.Thread, stack.Top - handler - 1, results, handler);
         stack.Memory.Hold();
-        if (stack.Memory.WasRefused) stack.CollectAfterRefusal(isOuter);
+        if (stack.Memory.WasRefused) stack.CollectAfterRefusal();
+        stack.Memory.GiveBackWhenShrunk();
         if (status != 0) throw stack.State.Failure();
     }
 

@@ -42,6 +42,19 @@ public sealed partial class LuaState : IDisposable
     /// <summary>The memory that the machine has in use, in bytes.</summary>
     public long MemoryInUse => (long)stack.Memory.InUse;
 
+    /// <summary>
+    /// What the machine times the full collections by that it makes for refused allocations, so that those that make
+    /// no room take at most about a tenth of its time; the system's clock unless set.
+    /// </summary>
+    public IClock Clock
+    {
+        get => stack.Clock;
+        set => stack.Clock = value;
+    }
+
+    /// <summary>How many full collections the machine has made by itself, for allocations that were refused.</summary>
+    public long CollectionsForRoom => stack.Collections;
+
     /// <summary>How many managed objects are kept alive for scripts.</summary>
     public int HeldObjects => Objects.Count;
 

@@ -89,6 +89,10 @@ sealed class Prelude
         Add("passing", stack.PushPassingMark);
         Add("raising", () => stack.PushStubFunction(StubLibrary.Raising));
         Add("starting", () => stack.PushStubFunction(StubLibrary.Starting));
+        Add("pcall", () => stack.PushHandingBack(StubLibrary.ProtectedCall));
+        Add("xpcall", () => stack.PushHandingBack(StubLibrary.HandledCall));
+        Add("resuming", () => stack.PushHandingBack(StubLibrary.Resuming));
+        Add("wrapping", () => stack.PushHandingBack(StubLibrary.Wrapping, StubLibrary.AnsweringEntry));
         Add("objects", () => stack.PushCopy(stack.ObjectCache));
 
         void Add(string name, Action push)

@@ -62,7 +62,9 @@ static unsafe partial class LuaApi
     public static partial void lua_setallocf(
         nint thread, delegate* unmanaged<void*, void*, nuint, nuint, void*> allocate, void* data);
 
-    /// <summary>Asked only for counts, which run nothing.</summary>
+    /// <summary>
+    /// Asked for counts, which run nothing, and for full collections while the machine is made, when no finaliser runs.
+    /// </summary>
     [LibraryImport(Library)]
     public static partial int lua_gc(nint thread, int what, int data);
 

@@ -13,21 +13,11 @@ sealed unsafe partial class LuaStack
 {
     const int ShortText = 256;
 
-    // After a full collection that made little room, so many calls that end with a refusal pass before the next,
-    // doubling each time up to this many: a script that really holds all it has does not pay for a collection in
-    // every frame.
-    const int MostRefusalsPassed = 15;
-
     readonly nint workshop;
     readonly int collectorPlace;
     readonly List<GCHandle<Stub>> stubs = [];
+    readonly CollectionBudget budget = new(new SystemClock());
     bool isCollecting;
-    int refusalsToPass;
-    int refusalsPassed;
-
-    // A collection inside a call is made once until the next call from managed code ends with a refusal: what a
-    // running script holds in its locals is freed only once it returns.
-    bool hasCollectedInCall;
 
     public void PushBytes(ReadOnlySpan<byte> bytes)
     {
@@ -104,6 +94,27 @@ sealed unsafe partial class LuaStack
         }
     }
 
+    /// <summary>Pushes one of Lua's own functions from <see cref="StubLibrary"/> that hand control back to a script.</summary>
+    /// <param name="extra">A last upvalue, when it takes one.</param>
+    public void PushHandingBack(delegate* unmanaged<nint, int> function, nint extra = 0)
+    {
+        lua_pushlightuserdata(Thread, Memory.Marks);
+        lua_pushlightuserdata(Thread, (nint)(delegate* unmanaged<nint, nint, void>)&Settle);
+        lua_pushlightuserdata(Thread, Handle);
+        if (extra != 0) lua_pushlightuserdata(Thread, extra);
+        lua_pushcclosure(Thread, function, extra != 0 ? 4 : 3);
+    }
+
+    /// <summary>What the machine's collections for room are timed by; see <see cref="CollectionBudget"/>.</summary>
+    public IClock Clock
+    {
+        get => budget.Clock;
+        set => budget.Clock = value;
+    }
+
+    /// <summary>How many full collections the machine made by itself, for allocations that were refused.</summary>
+    public long Collections => budget.Collections;
+
     /// <summary>
     /// For a stub that builds a value piece by piece: refuses as soon as the machine is past its limit, or would be
     /// with so many more bytes, rather than once all of it is made.
@@ -111,23 +122,33 @@ sealed unsafe partial class LuaStack
     /// <exception cref="LuaException">"not enough memory".</exception>
     public void EnsureRoom(nuint more = 0)
     {
-        if (!HasRoom(more) && !(CollectForRoom(isOuter: false) && HasRoom(more))) throw LuaException.OutOfMemory();
+        if (!HasRoom(more) && !(CollectForRoom() && HasRoom(more))) throw LuaException.OutOfMemory();
     }
 
     /// <summary>
     /// After Lua refused an allocation: the garbage that it could not collect is collected now, with what managed code
-    /// has let go of, unless the last few such collections made little room.
+    /// has let go of, unless the last such collection made little room not long ago. The refusal stays marked until a
+    /// collection is made for it.
     /// </summary>
-    /// <param name="isOuter">The call that managed code made to a machine at rest has returned.</param>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    public void CollectAfterRefusal(bool isOuter)
+    public void CollectAfterRefusal()
     {
-        // A refusal that a call passes over is still there when the call returns.
-        if (CollectForRoom(isOuter) || isOuter) Memory.ForgetRefusal();
+        if (CollectForRoom()) Memory.ForgetRefusal();
+    }
+
+    /// <summary>
+    /// After a stub failed for want of memory, with what it built dropped: a stub that built much collects for it at
+    /// once, so that the script that called it has the room again, and any other one as after a refusal.
+    /// </summary>
+    /// <param name="atEntry">What was in use when the stub began.</param>
+    public void CollectAfterFailure(nuint atEntry)
+    {
+        var built = Memory.InUse > atEntry ? Memory.InUse - atEntry : 0;
+        if (CollectForRoom(isSure: built >= Memory.Limit / 16)) Memory.ForgetRefusal();
     }
 
     /// <summary>Whether a stub that went past the limit, or into the reserve, is back within both after a collection.</summary>
-    public bool RecoverRoom() => IsWithin() || (CollectForRoom(isOuter: false) && IsWithin());
+    public bool RecoverRoom() => IsWithin() || (CollectForRoom() && IsWithin());
 
     bool IsWithin() => !Memory.IsOver && Memory.RefillReserve();
 
@@ -135,35 +156,26 @@ sealed unsafe partial class LuaStack
 
     void SetAside(nuint bytes)
     {
-        if (!HasRoom(bytes + MachineMemory.HeaderRoom)) CollectForRoom(isOuter: false);
+        if (!HasRoom(bytes + MachineMemory.HeaderRoom)) CollectForRoom();
         Memory.SetAside(bytes);
     }
 
-    // Whether it collected. The calls from managed code that end with a refusal are what is counted: inside one, a
-    // collection is made only while the last of those was worth its while, and only once.
-    bool CollectForRoom(bool isOuter)
+    /// <summary>Whether it collected.</summary>
+    /// <param name="isSure">Whether it is known to make room, so that it need not wait for the budget.</param>
+    bool CollectForRoom(bool isSure = false)
     {
-        if (isCollecting) return false;
-        if (!isOuter && (refusalsToPass > 0 || hasCollectedInCall)) return false;
-        if (isOuter && refusalsPassed < refusalsToPass)
-        {
-            refusalsPassed++;
-            hasCollectedInCall = false;
-            return false;
-        }
+        if (isCollecting || !(isSure || budget.Allows())) return false;
 
         var before = Memory.InUse;
+        var began = budget.Begin();
         State.References.ReleaseDropped(this);
         Collect("collect"u8, 0);
-        hasCollectedInCall = !isOuter;
-        if (!isOuter) return true;
 
         // A full collection costs about what is in use; one that freed a sixteenth of the limit, or half of what was
         // in use, was worth its while.
         var freed = before > Memory.InUse ? before - Memory.InUse : 0;
-        var isWorthwhile = freed >= Memory.Limit / 16 || freed >= before / 2;
-        refusalsToPass = isWorthwhile ? 0 : Math.Min(refusalsToPass * 2 + 1, MostRefusalsPassed);
-        refusalsPassed = 0;
+        budget.End(began, isFutile: freed < Memory.Limit / 16 && freed < before / 2);
+        Memory.GiveBackWhenShrunk();
         return true;
     }
 
@@ -184,9 +196,11 @@ sealed unsafe partial class LuaStack
         fixed (byte* text = option)
             lua_pushlstring(workshop, text, (nuint)option.Length);
         lua_pushnumber(workshop, kilobytes);
+        var isStopped = Memory.IsStopped;
         Memory.Release();
         var failed = lua_pcall(workshop, 2, 0, 0) != 0;
         Memory.Hold();
+        if (isStopped) Memory.KeepStopped();
         if (failed) EngineLog.Write(new(LogLevel.Error, "A finaliser failed: " + TextOnWorkshop()));
         lua_settop(workshop, top);
         isCollecting = false;
@@ -200,4 +214,20 @@ sealed unsafe partial class LuaStack
     }
 
     void Deliver() => lua_xmove(workshop, Thread, 1);
+
+    // Where a protected call or a resume returns in the script, after an allocation was refused inside.
+    [UnmanagedCallersOnly]
+    static void Settle(nint thread, nint handle) => SettleOn(thread, GCHandle<LuaStack>.FromIntPtr(handle).Target);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void SettleOn(nint thread, LuaStack stack)
+    {
+        var memory = stack.Memory;
+        memory.Hold();
+        var outer = stack.Thread;
+        stack.Thread = thread;
+        stack.CollectAfterRefusal();
+        stack.Thread = outer;
+        memory.Release();
+    }
 }

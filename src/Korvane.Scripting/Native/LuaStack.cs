@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using static Korvane.Scripting.LuaApi;
 
@@ -23,7 +24,10 @@ sealed unsafe partial class LuaStack : IDisposable
         collectorPlace = PopToRegistry();
         PushTable(FirstCachedObjects);
         ObjectCache = Top;
+        handle = new(this);
     }
+
+    readonly GCHandle<LuaStack> handle;
 
     public LuaState State { get; }
 
@@ -36,6 +40,9 @@ sealed unsafe partial class LuaStack : IDisposable
     /// of the stub that is running.
     /// </summary>
     public int ObjectCache { get; set; }
+
+    /// <summary>The handle by which C code that Lua calls finds this stack.</summary>
+    public nint Handle => GCHandle<LuaStack>.ToIntPtr(handle);
 
     public void Reserve(int slots)
     {
@@ -130,5 +137,6 @@ sealed unsafe partial class LuaStack : IDisposable
         Memory.Dispose();
         foreach (var stub in stubs)
             stub.Dispose();
+        handle.Dispose();
     }
 }

@@ -44,6 +44,7 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
         var stub = GCHandle<Stub>.FromIntPtr(handle).Target;
         var stack = stub.stack;
         var memory = stack.Memory;
+        var atEntry = memory.InUse;
         memory.HoldForStub();
 
         // The caller may be a coroutine, and whatever the body does in Lua has to happen on that one's stack.
@@ -57,32 +58,37 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
         }
         catch (Exception error)
         {
-            results = Fail(stack, error, raises);
+            results = Fail(stack, error, raises, atEntry);
         }
 
         stack.State.References.EndLoan(outerLoan);
-        if (memory.NeedsAttention) results = Attend(stack, results, raises);
+        if (memory.NeedsAttention) results = Attend(stack, results, raises, atEntry);
         (stack.Thread, stack.ObjectCache) = outer;
         memory.Release();
         return results;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static int Attend(LuaStack stack, int results, bool raises)
+    static int Attend(LuaStack stack, int results, bool raises, nuint atEntry)
     {
         // What the body made went past the limit, or took the last of the system's memory, and a collection did not
         // make room for it.
         var memory = stack.Memory;
-        if (memory.TakeShortage() && !stack.RecoverRoom()) results = Fail(stack, LuaException.OutOfMemory(), raises);
-        if (memory.WasRefused) stack.CollectAfterRefusal(isOuter: false);
+        if (memory.TakeShortage() && !stack.RecoverRoom())
+            results = Fail(stack, LuaException.OutOfMemory(), raises, atEntry);
+        if (memory.WasRefused) stack.CollectAfterRefusal();
         stack.CollectDebt();
         return results;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static int Fail(LuaStack stack, Exception error, bool raises)
+    static int Fail(LuaStack stack, Exception error, bool raises, nuint atEntry)
     {
+        // A stub that runs out leaves the machine as it found it: what it built goes before its error is raised, so
+        // that the script's handler has the room again.
         stack.Top = 0;
+        if (error is OutOfMemoryException or LuaException { Value: LuaException.NotEnoughMemory })
+            stack.CollectAfterFailure(atEntry);
         if (!raises) stack.PushFailureMark();
         var bottom = stack.Top;
         bool isOwn;

@@ -9,6 +9,10 @@ static unsafe class StubLibrary
 
     static delegate* unmanaged<nint, int> raising;
     static delegate* unmanaged<nint, int> starting;
+    static delegate* unmanaged<nint, int> protectedCall;
+    static delegate* unmanaged<nint, int> handledCall;
+    static delegate* unmanaged<nint, int> resuming;
+    static delegate* unmanaged<nint, int> wrapping;
 
     /// <summary>
     /// (stub): the raising form of a stub, for a function that scripts call. It takes the managed entries of both
@@ -21,6 +25,17 @@ static unsafe class StubLibrary
     /// which <c>lift</c> is given the stub of. It takes the same upvalues as <see cref="Raising"/>.
     /// </summary>
     public static delegate* unmanaged<nint, int> Starting => starting;
+
+    // Lua's pcall and xpcall, and the makers of coroutine.resume (from resume) and of coroutine.wrap (from wrap,
+    // lift), which collect on their return after an allocation that was refused inside. They take the upvalues of
+    // LuaStack.PushHandingBack, and the maker of wrap then the answering entry.
+    public static delegate* unmanaged<nint, int> ProtectedCall => protectedCall;
+
+    public static delegate* unmanaged<nint, int> HandledCall => handledCall;
+
+    public static delegate* unmanaged<nint, int> Resuming => resuming;
+
+    public static delegate* unmanaged<nint, int> Wrapping => wrapping;
 
     public static nint RaisingEntry => (nint)(delegate* unmanaged<nint, nint, int>)&Stub.EnterRaising;
 
@@ -37,5 +52,9 @@ static unsafe class StubLibrary
 
         starting = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "korvane_starting");
         raising = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "korvane_raising");
+        protectedCall = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "korvane_pcall");
+        handledCall = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "korvane_xpcall");
+        resuming = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "korvane_resuming");
+        wrapping = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(library, "korvane_wrapping");
     }
 }

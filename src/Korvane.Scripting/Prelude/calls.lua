@@ -29,7 +29,11 @@ end
 -- A function bound to C# is a C function, with which Lua starts no coroutine: one that starts with it starts with a Lua
 -- function that calls the stub, and raises as the function would.
 local function lift(stub) return function(...) return finish(stub(...)) end end
-coroutine.create, coroutine.wrap = host.starting(coroutine.create, lift), host.starting(coroutine.wrap, lift)
+coroutine.create, coroutine.wrap = host.starting(coroutine.create, lift), host.wrapping(coroutine.wrap, lift)
+
+-- Where control comes back to a script that was ready for a failure, the memory that the failed code held is found
+-- before the script goes on: these are Lua's own, and collect on their return after an allocation that was refused.
+_G.pcall, _G.xpcall, coroutine.resume = host.pcall, host.xpcall, host.resuming(coroutine.resume)
 
 exports.raise, exports.takeRaised, exports.finish, exports.guard = raise, takeRaised, finish, guard
 exports.globals = _G

@@ -12,10 +12,6 @@ public sealed class GreedyScriptTests : ProgramTest
         local function nothing() end
         Game = { Init = nothing, FixedUpdate = nothing }
         DownloadFileMgr = { IsDownloadAllJsonFile = function() return true end }
-        local Time = Korvane.Platform.Time
-
-        -- Read before the memory fills, as a game that reads the clock every frame would have.
-        local bootedAt = Time.Real
 
         local calls = {
             { "a text from C#", function() return Extension.StringTrim("  hello  ") end },
@@ -59,7 +55,8 @@ public sealed class GreedyScriptTests : ProgramTest
 
         local way, hoard, relay = "WAY", nil, nil
         local heard, updates, steps, frames = 0, 0, 0, 0
-        local letGoAt, madeAt, madeAtFrame, counts
+        local letGoAt, madeAtFrame, counts
+        local refusals = 0
 
         function Game.OpenMain()
             relay = Korvane.Platform.SceneObject("Relay"):AddComponent(typeof(UILuaEvent))
@@ -77,21 +74,21 @@ public sealed class GreedyScriptTests : ProgramTest
             if way == "error" and frames == 1 then
                 local hoard = {}
                 fillAndCall(hoard)
-                letGoAt = Time.Real
+                letGoAt = frames
                 error("gave up")
             elseif way == "nil" and frames == 60 then
                 hoard = nil
-                letGoAt = Time.Real
+                letGoAt = frames
             end
 
             -- As a game's frame does, it calls into C# after what may have been refused.
-            local isMade = letGoAt and not madeAt and pcall(string.rep, "y", 2 ^ 20)
-            local now = Time.Real
+            local isMade = letGoAt and not madeAtFrame and pcall(string.rep, "y", 2 ^ 20)
+            if letGoAt and not madeAtFrame and not isMade then refusals = refusals + 1 end
             if isMade then
-                madeAt, madeAtFrame = now, frames
+                madeAtFrame = frames
                 for i, call in ipairs(calls) do print(call[1] .. ": " .. outcomes[i]) end
-                print(string.format("made a megabyte %.3f s after letting go, %.1f s after the boot",
-                    madeAt - letGoAt, madeAt - bootedAt))
+                print(string.format("made a megabyte after %d refusals, %d frames after letting go",
+                    refusals, madeAtFrame - letGoAt))
                 counts = { heard, updates, steps }
             elseif madeAtFrame and frames == madeAtFrame + 10 then
                 relay:CallOnEvent(EventKind.PointerClick)
@@ -119,7 +116,7 @@ public sealed class GreedyScriptTests : ProgramTest
         Assert.Equal(9, outcomes.Count);
         Assert.All(outcomes, line => Assert.Matches(": (not enough memory|a result)$", line));
         Assert.Contains(outcomes, line => line.EndsWith(": not enough memory"));
-        Assert.True(Number(run, "made a megabyte ", 3) < 1, $"{run}");
+        Assert.True(Number(run, "made a megabyte after ", 4) <= 1, $"{run}");
         Assert.True(Number(run, "kept ", 1) < 16 << 10, $"{run}");
         var counts = run.Output.Single(line => line.StartsWith("then heard ")).Split(' ');
         Assert.Equal("1,", counts[2]);

@@ -83,39 +83,65 @@ public class MemoryTests : EngineTest
         """;
 
     // No script here calls collectgarbage: the machine has to find the garbage itself. While the script still holds
-    // its hoard, every frame is refused, and the machine soon stops collecting in every one.
+    // its hoard, every frame is refused, and the machine soon stops collecting in every one. Once it lets go, at most
+    // the first frame is refused, however long it held on.
     [Theory]
     [InlineData("local hoard = {} fill(hoard) error('gave up')", 0, "")]
-    [InlineData("hoard = {} fill(hoard)", 40, "hoard = nil")]
-    public void Memory_that_a_script_lets_go_of_comes_back_soon(string take, int heldFrames, string letGo)
+    [InlineData("hoard = {} fill(hoard)", 300, "hoard = nil")]
+    public void Memory_that_a_script_lets_go_of_comes_back_at_the_next_refusal(string take, int heldFrames, string letGo)
     {
-        using var lua = new LuaState();
-        lua.MemoryLimit = 32 << 20;
+        using var lua = new LuaState { MemoryLimit = 32 << 20, Clock = new WorkingClock(Game.Clock) };
         var frame = lua.Compile(Frame).Invoke<LuaFunction>()!;
         Attempt(lua.Compile(Fill + "\n" + take));
-        Assert.All(Enumerable.Range(0, heldFrames), _ => Assert.False(frame.Invoke<bool>()));
+        Assert.All(Enumerable.Range(0, heldFrames), _ => Assert.False(Play(frame)));
 
         lua.DoString(letGo);
-        var frames = Enumerable.Range(1, 40).First(_ => frame.Invoke<bool>());
+        var frames = Enumerable.Range(1, 40).First(_ => Play(frame));
 
-        Assert.True(frames <= 17, $"{frames} frames");
+        Assert.True(frames <= 2, $"{frames} frames");
         Assert.True(lua.MemoryInUse < 4 << 20, $"{lua.MemoryInUse} bytes in use");
     }
 
+    // Filled to a refusal and let go of, the machine collects for that refusal, and its collector is stopped again.
     [Fact]
     public void A_collector_that_a_script_has_stopped_stays_stopped_however_full_the_heap()
     {
-        using var lua = new LuaState();
-        lua.MemoryLimit = 64 << 20;
-        lua.DoString("""
-            kept = {}
-            for i = 1, 24 do kept[i] = string.rep("x", 2 ^ 20 - 64) .. i end
-            collectgarbage()
-            collectgarbage("stop")
-            for i = 1, 400000 do local garbage = { i } end
+        using var lua = new LuaState { MemoryLimit = 32 << 20, Clock = new WorkingClock(Game.Clock) };
+        var frame = lua.Compile(Frame).Invoke<LuaFunction>()!;
+        Attempt(lua.Compile("collectgarbage('stop')\n" + Fill + "\nhoard = {} fill(hoard)"));
+        lua.DoString("hoard = nil");
+        Assert.Contains(Enumerable.Range(1, 3), _ => Play(frame));
+
+        lua.DoString("for i = 1, 200000 do local garbage = { i } end");
+
+        Assert.True(lua.MemoryInUse > 8 << 20, $"{lua.MemoryInUse} bytes in use");
+    }
+
+    // While more than a third of the limit is in use the collector goes at the machine's pace, or the script's when
+    // that is faster; below, at the script's, also one that it set meanwhile.
+    [Theory]
+    [InlineData("collectgarbage('setstepmul', 400)", "", 400)]
+    [InlineData("", "collectgarbage('setstepmul', 50) for i = 1, 1000000 do local garbage = { i } end", 50)]
+    public void A_step_multiplier_that_a_script_set_comes_back_once_the_heap_is_small(
+        string before, string whilePaced, int expected)
+    {
+        using var lua = new LuaState { MemoryLimit = 32 << 20 };
+
+        var multiplier = lua.DoString($$"""
+            {{before}}
+            live = {}
+            for i = 1, 16 do live[i] = string.rep("x", 2 ^ 20 - 64) .. i end
+            for i = 1, 100000 do local garbage = { i } end
+            local paced = collectgarbage("setstepmul", 200)
+            collectgarbage("setstepmul", paced)
+            {{whilePaced}}
+            live = nil
+            for i = 1, 1000000 do local garbage = { i } end
+            return paced, collectgarbage("setstepmul", 200)
             """);
 
-        Assert.True(lua.MemoryInUse > 48 << 20, $"{lua.MemoryInUse} bytes in use");
+        Assert.NotEqual(expected, (double)multiplier[0]!);
+        Assert.Equal(expected, (double)multiplier[1]!);
     }
 
     [Fact]
@@ -133,6 +159,7 @@ public class MemoryTests : EngineTest
     [InlineData("local kept = {} for i = 1, 4000 do kept[i] = function() return i end end")]
     [InlineData("local kept = {} for i = 1, 1000 do kept[i] = coroutine.create(print) end")]
     [InlineData("local kept = {} for i = 1, 4000 do kept[i] = 'garbage ' .. i end")]
+    [InlineData("collectgarbage('setstepmul', 50) local kept = {} for i = 1, 4000 do kept[i] = { i } end")]
     public void A_heap_three_quarters_full_never_runs_out_of_room_for_its_garbage(string garbage)
     {
         using var lua = new LuaState();
@@ -143,6 +170,13 @@ public class MemoryTests : EngineTest
         var failures = Enumerable.Range(0, 400).Count(_ => !frame.Invoke<bool>());
 
         Assert.Equal(0, failures);
+    }
+
+    // One frame of the game: the clock moves on by a frame, and the frame's function runs.
+    bool Play(LuaFunction frame)
+    {
+        Game.Clock.Advance(SteppedEngine.FrameSeconds);
+        return frame.Invoke<bool>();
     }
 
     sealed class Modules : ScriptReader

@@ -16,7 +16,8 @@ public sealed partial class Main
 
     /// <summary>
     /// Whether the machine has been made. One that cannot be, for want of memory or of a library, ends the boot as a
-    /// failing first script does.
+    /// failing first script does. When the computer lacks what it needs, such as the right build of the Lua library,
+    /// the dialog says so in the check's own words, since starting again cannot help.
     /// </summary>
     static bool MakeScriptMachine()
     {
@@ -29,6 +30,7 @@ public sealed partial class Main
         {
             D.LogException("[Main]", error);
             Fail("InitAssetsError");
+            if (error is StartupException) m_ErrorMsg = error.Message;
             return false;
         }
     }
