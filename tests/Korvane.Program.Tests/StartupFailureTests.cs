@@ -60,6 +60,17 @@ public class StartupFailureTests : ProgramTest
         Assert.DoesNotContain(Running, run.Output);
     }
 
+    // Publishing checks the scripts in a machine of its own, before the boot.
+    [Fact]
+    public void Without_a_usable_Lua_library_the_one_line_names_its_package()
+    {
+        Folder.Write("foreign-lua/liblua5.1.so.0", "");
+        var run = Start(
+            ["--headless", WriteSmallGame()], start => start.Environment["LD_LIBRARY_PATH"] = Folder["foreign-lua"]);
+
+        AssertOneLine(run, "liblua5.1.so.0 cannot be loaded: install the package liblua5.1-0.");
+    }
+
     static void AssertOneLine(RunningProgram run, string expected)
     {
         run.Exits(1);

@@ -16,6 +16,7 @@ public sealed partial class LuaState : IDisposable
     /// <param name="reader">Asked for every file that is run or required.</param>
     public LuaState(ScriptReader? reader = null)
     {
+        LuaApi.Load();
         Reader = reader ?? new();
         stack = new(this);
         functionNames = new(this);

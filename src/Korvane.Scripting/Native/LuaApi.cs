@@ -21,8 +21,12 @@ static unsafe partial class LuaApi
 
     static bool isBound;
 
-    /// <summary>Makes a bare machine and returns its main thread.</summary>
-    public static nint NewMachine()
+    /// <summary>
+    /// Loads the library, before any method that calls it is entered: precompiled code binds its calls to Lua as it is
+    /// entered, and would fail on a missing library with the runtime's words rather than these.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void Load()
     {
         // The C modules expect to find Lua's functions among the symbols of the process.
         const int nowAndGlobal = 0x102;
@@ -31,6 +35,11 @@ static unsafe partial class LuaApi
 
         StubLibrary.Load();
         BindAll();
+    }
+
+    /// <summary>Makes a bare machine, once the library is loaded, and returns its main thread.</summary>
+    public static nint NewMachine()
+    {
         var thread = luaL_newstate();
         if (thread == 0) throw new InsufficientMemoryException();
 
