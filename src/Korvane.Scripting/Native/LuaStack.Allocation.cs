@@ -138,12 +138,15 @@ sealed unsafe partial class LuaStack
 
     /// <summary>
     /// After a stub failed for want of memory, with what it built dropped: a stub that built much collects for it at
-    /// once, so that the script that called it has the room again, and any other one as after a refusal.
+    /// once, so that the script that called it has the room again, and any other one as after a refusal. One that
+    /// built nothing, as when it refused before it began, leaves the machine as it found it already.
     /// </summary>
     /// <param name="atEntry">What was in use when the stub began.</param>
     public void CollectAfterFailure(nuint atEntry)
     {
         var built = Memory.InUse > atEntry ? Memory.InUse - atEntry : 0;
+        if (built == 0) return;
+
         if (CollectForRoom(isSure: built >= Memory.Limit / 16)) Memory.ForgetRefusal();
     }
 

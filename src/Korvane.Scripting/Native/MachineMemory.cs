@@ -145,12 +145,14 @@ sealed unsafe partial class MachineMemory : IDisposable
     /// <summary>
     /// Gives the pages that the C library keeps free back to the system, once the heap has shrunk by much since its
     /// peak: the C library does so by itself only for the top of its heap, and a freed heap of small values would
-    /// otherwise stay resident.
+    /// otherwise stay resident. A collector's ordinary cycle, which at most halves the heap, gives nothing back, so that
+    /// its pages are not taken from the system again in the next.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void GiveBackWhenShrunk()
     {
-        if (ledger->Peak - ledger->InUse >= GiveBackAfter) GiveBack();
+        var (peak, inUse) = (ledger->Peak, ledger->InUse);
+        if (peak - inUse >= GiveBackAfter && inUse <= peak / 3) GiveBack();
     }
 
     /// <summary>

@@ -56,7 +56,12 @@ static class ProtobufLibrary
         var memory = stack.Memory;
         var room = memory.Limit - Math.Min(memory.InUse, memory.Limit);
         if ((ulong)bytes.Length * schema.MostSizePerByte > room)
-            stack.EnsureRoom((nuint)Math.Min(MessageCensus.LeastSize(shape, bytes), memory.Limit));
+        {
+            // What cannot fit even in an empty machine is refused without a collection, which may take long.
+            var least = MessageCensus.LeastSize(shape, bytes);
+            if (least >= memory.Limit) throw LuaException.OutOfMemory();
+            stack.EnsureRoom((nuint)least);
+        }
 
         stack.PushRegistered(schema.KeysPlace);
         new MessageDecoder(stack, stack.Top).Push(shape, bytes);

@@ -117,10 +117,13 @@ public sealed class ProtobufTests : ProtobufTest
         var decode = Decoding([.. output.ToArray(), .. Encoding.Latin1.GetBytes(Regex.Unescape(tail))]);
         Lua.MemoryLimit = Lua.MemoryInUse + (256 << 20);
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var (allocated, collections) = (GC.GetAllocatedBytesForCurrentThread(), Lua.CollectionsForRoom);
         Assert.Equal(outcome, decode.Invoke<string>());
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (!outcome.StartsWith("decoded")) Assert.InRange(allocated, 0, 1 << 20);
+
+        // More than the whole limit is refused without a collection first, which in a full machine may take long.
+        if (outcome == "not enough memory") Assert.Equal(collections, Lua.CollectionsForRoom);
     }
 
     LuaFunction Decoding(byte[] bytes) => Lua.Compile("""
