@@ -6,9 +6,9 @@ namespace Korvane.Platform;
 /// </summary>
 public static class Holds
 {
-    public static void Take(object? callback) => Each(callback, static held => held.Hold());
+    public static void Hold(object? callback) => Each(callback, static held => held.Hold());
 
-    public static void GiveBack(object? callback) => Each(callback, static held => held.Release());
+    public static void Release(object? callback) => Each(callback, static held => held.Release());
 
     static void Each(object? callback, Action<IHeld> act)
     {

@@ -22,7 +22,7 @@ sealed class ScriptEvent<THandler>(object? owner, EventInfo notice, Action<THand
         add(listener);
         if (listener is null) return;
 
-        Holds.Take(listener);
+        Holds.Hold(listener);
         var counts = Added.GetOrCreateValue(owner ?? StaticOwner);
         counts[(notice, listener)] = counts.GetValueOrDefault((notice, listener)) + 1;
     }
@@ -41,6 +41,6 @@ sealed class ScriptEvent<THandler>(object? owner, EventInfo notice, Action<THand
 
         if (count == 1) counts.Remove((notice, listener));
         else counts[(notice, listener)] = count - 1;
-        Holds.GiveBack(listener);
+        Holds.Release(listener);
     }
 }

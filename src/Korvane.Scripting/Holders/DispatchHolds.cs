@@ -9,8 +9,6 @@ public sealed class DispatchHolds
     int dispatches;
     List<object>? released;
 
-    public bool IsDispatching => dispatches > 0;
-
     /// <summary>Counts a dispatch until the end of its <c>using</c>.</summary>
     public Dispatch Begin()
     {
@@ -23,7 +21,7 @@ public sealed class DispatchHolds
     {
         if (listener is null) return;
 
-        if (dispatches == 0) Holds.GiveBack(listener);
+        if (dispatches == 0) Holds.Release(listener);
         else (released ??= []).Add(listener);
     }
 
@@ -32,7 +30,7 @@ public sealed class DispatchHolds
         if (--dispatches > 0 || released is not { } listeners) return;
 
         released = null;
-        listeners.ForEach(Holds.GiveBack);
+        listeners.ForEach(Holds.Release);
     }
 
     /// <summary>One dispatch, over when it is disposed.</summary>

@@ -11,12 +11,9 @@ public sealed class OnceCallback : IDisposable
 
     public OnceCallback(object? callback)
     {
-        Holds.Take(callback);
+        Holds.Hold(callback);
         this.callback = callback;
     }
-
-    /// <summary>The callback, until it has been answered or given up.</summary>
-    public object? Callback => callback;
 
     /// <summary>
     /// Hands the callback to the answer, which calls it, and gives it back then, also when the answer fails. An answer
@@ -32,12 +29,12 @@ public sealed class OnceCallback : IDisposable
         }
         finally
         {
-            Holds.GiveBack(taken);
+            Holds.Release(taken);
         }
     }
 
     /// <summary>Gives the callback up unanswered, unless it has been answered.</summary>
-    public void Dispose() => Holds.GiveBack(Take());
+    public void Dispose() => Holds.Release(Take());
 
     object? Take()
     {

@@ -46,9 +46,9 @@ readonly struct LuaCall : IDisposable
     public void Run(int results)
     {
         // Lua lets its collector catch up at the end of the call, so what managed code made before is paid for there.
-        stack.Memory.Release();
+        stack.Memory.HandBack();
         var status = lua_pcall(stack.Thread, stack.Top - handler - 1, results, handler);
-        stack.Memory.Hold();
+        stack.Memory.TakeOver();
         if (stack.Memory.WasRefused) stack.CollectAfterRefusal();
         stack.Memory.GiveBackWhenShrunk();
         if (status != 0) throw stack.State.Failure();

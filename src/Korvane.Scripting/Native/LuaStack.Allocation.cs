@@ -200,9 +200,9 @@ sealed unsafe partial class LuaStack
             lua_pushlstring(workshop, text, (nuint)option.Length);
         lua_pushnumber(workshop, kilobytes);
         var isStopped = Memory.IsStopped;
-        Memory.Release();
+        Memory.HandBack();
         var failed = lua_pcall(workshop, 2, 0, 0) != 0;
-        Memory.Hold();
+        Memory.TakeOver();
         if (isStopped) Memory.KeepStopped();
         if (failed) EngineLog.Write(new(LogLevel.Error, "A finaliser failed: " + TextOnWorkshop()));
         lua_settop(workshop, top);
@@ -226,11 +226,11 @@ sealed unsafe partial class LuaStack
     static void SettleOn(nint thread, LuaStack stack)
     {
         var memory = stack.Memory;
-        memory.Hold();
+        memory.TakeOver();
         var outer = stack.Thread;
         stack.Thread = thread;
         stack.CollectAfterRefusal();
         stack.Thread = outer;
-        memory.Release();
+        memory.HandBack();
     }
 }

@@ -102,20 +102,20 @@ sealed unsafe partial class MachineMemory : IDisposable
         ledger->Peak = ledger->InUse;
         LuaApi.lua_setallocf(thread, &Allocate, ledger);
         Locate(thread);
-        Hold();
+        TakeOver();
     }
 
     /// <summary>Managed code has the machine: what it allocates cannot fail, and the collector waits.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Hold()
+    public void TakeOver()
     {
         ledger->Held = *threshold;
         *threshold = HeldMark;
     }
 
-    /// <summary>As <see cref="Hold"/>, for a stub, which then answers for what it allocates.</summary>
+    /// <summary>As <see cref="TakeOver"/>, for a stub, which then answers for what it allocates.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void HoldForStub()
+    public void TakeOverForStub()
     {
         var held = ledger;
         held->Held = *threshold;
@@ -140,7 +140,7 @@ sealed unsafe partial class MachineMemory : IDisposable
 
     /// <summary>Scripts have the machine: an allocation may fail, and the collector goes on where it was.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Release() => *threshold = ledger->Held;
+    public void HandBack() => *threshold = ledger->Held;
 
     /// <summary>
     /// Gives the pages that the C library keeps free back to the system, once the heap has shrunk by much since its

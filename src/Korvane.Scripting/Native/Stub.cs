@@ -45,7 +45,7 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
         var stack = stub.stack;
         var memory = stack.Memory;
         var atEntry = memory.InUse;
-        memory.HoldForStub();
+        memory.TakeOverForStub();
 
         // The caller may be a coroutine, and whatever the body does in Lua has to happen on that one's stack.
         var outer = (stack.Thread, stack.ObjectCache);
@@ -64,7 +64,7 @@ sealed class Stub(LuaStack stack, Func<LuaStack, int> body)
         stack.State.References.EndLoan(outerLoan);
         if (memory.NeedsAttention) results = Attend(stack, results, raises, atEntry);
         (stack.Thread, stack.ObjectCache) = outer;
-        memory.Release();
+        memory.HandBack();
         return results;
     }
 

@@ -39,7 +39,7 @@ public sealed class Tween
         }
         finally
         {
-            kept?.ForEach(Holds.GiveBack);
+            kept?.ForEach(Holds.Release);
             kept = null;
         }
     }
@@ -47,7 +47,7 @@ public sealed class Tween
     /// <summary>Holds a callback of the tween's, as <see cref="Holds"/> does, until the tween is over.</summary>
     public void Keep(object callback)
     {
-        Holds.Take(callback);
+        Holds.Hold(callback);
         (kept ??= []).Add(callback);
     }
 

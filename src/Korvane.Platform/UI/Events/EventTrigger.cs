@@ -12,7 +12,7 @@ public sealed class EventTrigger : Component, IUiEventHandler
     [ScriptVisible]
     public void Add(UiEventKind kind, Action<EventData> callback)
     {
-        Holds.Take(callback);
+        Holds.Hold(callback);
         entries[kind] = entries.GetValueOrDefault(kind) + callback;
     }
 
@@ -23,7 +23,7 @@ public sealed class EventTrigger : Component, IUiEventHandler
     protected override void OnGone()
     {
         foreach (var callback in entries.Values)
-            Holds.GiveBack(callback);
+            Holds.Release(callback);
         entries.Clear();
     }
 }

@@ -10,8 +10,6 @@ namespace Korvane.Scripting;
 /// </summary>
 static class MessageCensus
 {
-    const int ItemSlot = 16;
-
     /// <summary>The least memory that the message read from these bytes keeps.</summary>
     public static ulong LeastSize(MessageShape shape, ReadOnlySpan<byte> bytes)
     {
@@ -59,7 +57,7 @@ static class MessageCensus
         // A message that comes twice is one message, so only a repeated one is sure to be a table of its own.
         var isItem = field.IsRepeated && !field.IsMap;
         var isInnerKept = isKept && (isItem || (!field.IsMap && field.Descriptor.RealContainingOneof is null));
-        var size = isKept && isItem ? ItemSlot + message.LeastEmptySize : 0;
+        var size = isKept && isItem ? MessageDecoder.ItemSlot + message.LeastEmptySize : 0;
         if (field.WireType == WireType.StartGroup)
             return size + Count(message, ref input, field.Number, depth, isInnerKept);
 

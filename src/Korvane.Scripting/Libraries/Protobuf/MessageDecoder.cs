@@ -11,8 +11,10 @@ namespace Korvane.Scripting;
 /// <param name="keys">The index of the schema's table of keys.</param>
 sealed class MessageDecoder(LuaStack stack, int keys)
 {
-    // A value in the array part of a table, and a box of a 64-bit integer with its header.
-    const int ItemSlot = 16;
+    /// <summary>What a value takes in the array part of a table.</summary>
+    public const int ItemSlot = 16;
+
+    // A box of a 64-bit integer, with its header.
     const int BoxSize = 56;
 
     // The levels below the message that is being read.

@@ -11,8 +11,7 @@ sealed class MessageShape
     // Numbers below this are found in an array, the rest in a dictionary.
     const int ListedNumbers = 256;
 
-    // What a table takes at least, as Lua 5.1 counts it on a 64-bit system: its header, a node of its hash part, a slot
-    // of its array part.
+    // What a table takes at least, and a node of its hash part, as Lua 5.1 counts them on a 64-bit system.
     const int TableSize = 56;
     const int NodeSize = 40;
 

@@ -113,7 +113,7 @@ public sealed partial class KVPool : Component
         public Request(object? callback, object?[]? args)
         {
             Callback = new(callback);
-            Array.ForEach(args ?? [], Holds.Take);
+            Array.ForEach(args ?? [], Holds.Hold);
             Args = args;
         }
 
@@ -124,7 +124,7 @@ public sealed partial class KVPool : Component
         public void Dispose()
         {
             Callback.Dispose();
-            Array.ForEach(Args ?? [], Holds.GiveBack);
+            Array.ForEach(Args ?? [], Holds.Release);
             Args = null;
         }
     }

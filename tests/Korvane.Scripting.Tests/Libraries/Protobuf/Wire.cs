@@ -7,8 +7,6 @@ sealed class Wire
 
     readonly List<byte> bytes = [];
 
-    public int Length => bytes.Count;
-
     /// <summary>Seven bits a byte, the lowest first, each but the last with its top bit set.</summary>
     public Wire Varint(ulong value)
     {
