@@ -26,8 +26,9 @@ sealed class CollectionBudget(IClock clock)
     /// <summary>Begins a collection, and answers when it began.</summary>
     public double Begin()
     {
+        var began = Clock.Now;
         Collections++;
-        return Clock.Now;
+        return began;
     }
 
     public void End(double began, bool isFutile)

@@ -90,7 +90,8 @@ public class MemoryTests : EngineTest
     [InlineData("hoard = {} fill(hoard)", 300, "hoard = nil")]
     public void Memory_that_a_script_lets_go_of_comes_back_at_the_next_refusal(string take, int heldFrames, string letGo)
     {
-        using var lua = new LuaState { MemoryLimit = 32 << 20, Clock = new WorkingClock(Game.Clock) };
+        using var lua = new LuaState { MemoryLimit = 32 << 20 };
+        lua.Clock = new CollectingClock(Game.Clock, lua, collection: SteppedEngine.FrameSeconds / 20);
         var frame = lua.Compile(Frame).Invoke<LuaFunction>()!;
         Attempt(lua.Compile(Fill + "\n" + take));
         Assert.All(Enumerable.Range(0, heldFrames), _ => Assert.False(Play(frame)));
@@ -106,7 +107,8 @@ public class MemoryTests : EngineTest
     [Fact]
     public void A_collector_that_a_script_has_stopped_stays_stopped_however_full_the_heap()
     {
-        using var lua = new LuaState { MemoryLimit = 32 << 20, Clock = new WorkingClock(Game.Clock) };
+        using var lua = new LuaState { MemoryLimit = 32 << 20 };
+        lua.Clock = new CollectingClock(Game.Clock, lua, collection: SteppedEngine.FrameSeconds / 20);
         var frame = lua.Compile(Frame).Invoke<LuaFunction>()!;
         Attempt(lua.Compile("collectgarbage('stop')\n" + Fill + "\nhoard = {} fill(hoard)"));
         lua.DoString("hoard = nil");

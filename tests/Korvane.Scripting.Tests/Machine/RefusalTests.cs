@@ -50,20 +50,25 @@ public class RefusalTests : EngineTest
         Assert.Equal(["bad payload: not enough memory", 1048576.0], outcome);
     }
 
-    // The machine is full of small tables, which take a while to collect, and each routine asks for 4 kB in every
-    // frame. A collection for each refusal would come to as many a frame as there are routines.
+    // The machine is full of small tables, and each routine asks for 4 kB in every frame. A collection for each refusal
+    // would come to as many a frame as there are routines.
     [Theory]
     [InlineData(1)]
     [InlineData(10)]
     [InlineData(100)]
-    public void A_machine_that_is_truly_full_collects_for_its_refusals_at_most_once_a_frame(int routines)
+    public void A_machine_that_is_truly_full_spends_at_most_a_tenth_of_its_time_collecting_for_refusals(int routines)
     {
         const int frames = 60;
-        using var lua = new LuaState { MemoryLimit = 32 << 20, Clock = new WorkingClock(Game.Clock) };
+        using var lua = new LuaState { MemoryLimit = 32 << 20 };
+
+        // Each futile collection takes as long as a frame.
+        lua.Clock = new CollectingClock(Game.Clock, lua, collection: SteppedEngine.FrameSeconds);
         lua.RunRoutinesOn(new SceneObject("Scripts").AddComponent<ScriptPump>());
         lua.DoString($$"""
+            -- A text that is made again would be found among those that are still alive, and cost nothing.
+            local function ask(size) local kept = {} for i = 1, size / 16 do kept[i] = i end return kept end
             for _ = 1, {{routines}} do
-                routine.start(function() while true do pcall(string.rep, "r", 4096) routine.frames(1) end end)
+                routine.start(function() while true do pcall(ask, 4096) routine.frames(1) end end)
             end
             """);
         lua.DoString("""
@@ -90,6 +95,7 @@ public class RefusalTests : EngineTest
 
         Game.Step(frames);
 
-        Assert.True(lua.CollectionsForRoom - before <= frames, $"{lua.CollectionsForRoom - before} collections");
+        // A tenth of the time: each one is followed by nine frames without one.
+        Assert.InRange(lua.CollectionsForRoom - before, 1, frames / 10);
     }
 }
