@@ -84,6 +84,25 @@ public sealed class ControllerTests : FrameworkTest
         Assert.InRange(LuaVmMgr.Inst.State.InUseAfterCollecting(), 0, large / 4);
     }
 
+    // The load holds a table among its arguments for itself, until it has answered. The script gets its own function
+    // and those arguments.
+    [Fact]
+    public void A_data_load_holds_the_tables_among_its_arguments_until_it_has_answered()
+    {
+        const int large = 64 << 20;
+        StartWithItems();
+        var callback = Scripts.Eval<LuaFunction>("function(reader, name, given) answered = #given[1][1][1] end");
+        var table = Scripts.Eval<LuaTable>("{ string.rep('x', ...) }", large);
+
+        KVResource.LoadData("Items", callback, [1, table]);
+        callback.Release();
+        table.Release();
+        Game.RunFor(1);
+
+        Assert.Equal(large, Scripts.Eval<int?>("answered"));
+        Assert.InRange(LuaVmMgr.Inst.State.InUseAfterCollecting(), 0, large / 4);
+    }
+
     [Fact]
     public void An_announced_size_is_given_in_every_unit_with_its_progress()
     {

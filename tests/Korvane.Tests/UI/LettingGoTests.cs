@@ -21,6 +21,10 @@ public class LettingGoTests : ScriptedUiTest
         LuaHelper.TweenKill(tween, false)
         """)]
     [InlineData("""
+        local tween = LuaHelper.TweenFloat(function() end, 0, 1, 1000, 0, function() end, { large })
+        LuaHelper.TweenKill(tween, false)
+        """)]
+    [InlineData("""
         local trigger = Korvane.Platform.SceneObject("Trigger"):AddComponent(typeof(Korvane.Platform.EventTrigger))
         trigger:Add(Korvane.Platform.UiEventKind.Drag, listener)
         trigger.SceneObject:Destroy()

@@ -12,7 +12,7 @@ public sealed partial class KVResource
     /// </param>
     /// <remarks>The function is answered once at most, and held until then, or until the load fails.</remarks>
     public static void LoadData(string assetName, LuaFunction callback, object?[]? args) =>
-        RoutineMgr.StartRoutineEx(Loading(assetName, new(callback), (callback, name, asset) =>
+        RoutineMgr.StartRoutineEx(Loading(assetName, new(callback), args, (callback, name, asset) =>
             LoadDataCallback(name, asset, [callback, args])));
 
     /// <summary>Reads a built-in resource at once, through a binary reader.</summary>

@@ -38,15 +38,27 @@ public sealed partial class KVResource
     /// </summary>
     /// <param name="callback">A load callback or a script's function; anything else is ignored.</param>
     public IEnumerator DoLoad(string assetName, string lockName, object? callback, object?[]? args) =>
-        Loading(assetName, new(callback), (callback, name, asset) =>
+        Loading(assetName, new(callback), args, (callback, name, asset) =>
         {
             if (callback is KVResourceLoadCallback native) native(name, asset, args);
             else if (callback is LuaFunction script) script.Call(name, asset, args);
         });
 
-    /// <summary>Hands the callback and the loaded asset to the delivery, unless the load fails.</summary>
-    static IEnumerator Loading(string assetName, OnceCallback callback, Action<object, string, PlatformObject> deliver)
+    /// <summary>
+    /// Hands the callback and the loaded asset to the delivery, unless the load fails. The script values among the
+    /// arguments are held from the call that asks, until the load is over.
+    /// </summary>
+    static IEnumerator Loading(
+        string assetName, OnceCallback callback, object?[]? args, Action<object, string, PlatformObject> deliver)
     {
+        Array.ForEach(args ?? [], Holds.Hold);
+        return AnswerWhenLoaded(assetName, callback, deliver, args);
+    }
+
+    static IEnumerator AnswerWhenLoaded(
+        string assetName, OnceCallback callback, Action<object, string, PlatformObject> deliver, object?[]? held)
+    {
+        using var arguments = new HeldArguments(held);
         using (callback)
         {
             var frame = Time.FrameCount;
@@ -65,5 +77,10 @@ public sealed partial class KVResource
             callback.Answer((assetName, holder.data, deliver), static (callback, load) =>
                 load.deliver(callback, load.assetName, load.data));
         }
+    }
+
+    readonly struct HeldArguments(object?[]? args) : IDisposable
+    {
+        public void Dispose() => Array.ForEach(args ?? [], Holds.Release);
     }
 }

@@ -41,6 +41,11 @@ public static partial class LuaHelper
         if (callback is null) return tween;
 
         tween.Keep(callback);
+        foreach (var argument in args ?? [])
+        {
+            if (argument is not null) tween.Keep(argument);
+        }
+
         tween.Completed = () => callback.Call<object?[]?>(args);
         return tween;
     }
